@@ -1,0 +1,13 @@
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>The scene list of the game: every scene we author, by build index and name.</summary>
+public static class GameScenes
+{
+    public static SceneCatalog Catalog()
+    {
+        var catalog = new SceneCatalog();
+        return catalog;
+    }
+}

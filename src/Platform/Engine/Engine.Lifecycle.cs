@@ -1,0 +1,418 @@
+using System.Numerics;
+
+namespace Holdout.Platform;
+
+public sealed partial class Engine
+{
+    private readonly List<SceneObject> _delayedDestroy = [];
+    private readonly List<SceneObject> _destroyed = [];
+    private bool _building;
+
+    /// <summary>Creates a root object in the running scene (during a build its creation waits for the build's end).</summary>
+    public SceneObject CreateObject(string name)
+    {
+        var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        var o = new SceneObject(this, name);
+        scene.Roots.Add(o);
+        StructureChanged();
+        if (!_building)
+        {
+            Birth(o);
+        }
+        return o;
+    }
+
+    /// <summary>Builds a fresh copy of a template at a position and rotation; its creation has run on return.</summary>
+    public SceneObject Copy(Template template, Vector3 position, Quaternion rotation)
+    {
+        var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        var root = new SceneObject(this, template.Name);
+        template.Build(root);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        scene.Roots.Add(root);
+        StructureChanged();
+        if (!_building)
+        {
+            Birth(root);
+        }
+        return root;
+    }
+
+    /// <summary>Builds a fresh copy of a template below a parent, keeping the template's local placement.</summary>
+    public SceneObject Copy(Template template, SceneObject parent)
+    {
+        var root = new SceneObject(this, template.Name) { Layer = parent.Layer };
+        template.Build(root);
+        root.SetParent(parent, keepWorld: false);
+        if (parent.IsBorn && !_building)
+        {
+            Birth(root);
+        }
+        return root;
+    }
+
+    /// <summary>Brings a built tree to life: creation and enable for every active component, depth-first.</summary>
+    internal void Birth(SceneObject root) => BirthTrees([root]);
+
+    /// <summary>Marks the trees born, then runs creation and enable in scene order, so every creation precedes every start-up.</summary>
+    private void BirthTrees(IReadOnlyList<SceneObject> roots)
+    {
+        var tree = new List<SceneObject>();
+        foreach (var root in roots)
+        {
+            CollectUnborn(root, tree);
+        }
+        foreach (var o in tree)
+        {
+            o.MarkBorn();
+            o.ReadyFrame = CurrentFrame + 1;
+        }
+        StructureChanged();
+        foreach (var o in tree)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.IsCreated && !c.IsDestroyed && o.ActiveInHierarchy)
+                {
+                    CreateComponent(c);
+                }
+            }
+        }
+    }
+
+    private static void CollectUnborn(SceneObject o, List<SceneObject> into)
+    {
+        if (o.IsBorn)
+        {
+            return;
+        }
+        into.Add(o);
+        foreach (var child in o.Children)
+        {
+            CollectUnborn(child, into);
+        }
+    }
+
+    internal void CreateComponent(Component c)
+    {
+        c.MarkCreated();
+        c.ReadyFrame = CurrentFrame + 1;
+        try
+        {
+            c.OnCreate();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, "creation", e);
+        }
+        if (c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
+        {
+            try
+            {
+                c.OnEnable();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, "enable", e);
+            }
+        }
+    }
+
+    internal void OnObjectActivated(SceneObject o)
+    {
+        o.ReadyFrame = CurrentFrame + 1;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (!c.IsCreated)
+            {
+                CreateComponent(c);
+                continue;
+            }
+            c.ReadyFrame = CurrentFrame + 1;
+            if (c.Enabled)
+            {
+                try
+                {
+                    c.OnEnable();
+                }
+                catch (Exception e)
+                {
+                    ReportFailure(c, "enable", e);
+                }
+            }
+        }
+    }
+
+    internal void OnObjectDeactivated(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsCreated && c.Enabled && !c.IsDestroyed)
+            {
+                try
+                {
+                    c.OnDisable();
+                }
+                catch (Exception e)
+                {
+                    ReportFailure(c, "disable", e);
+                }
+            }
+        }
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (o.IsKeptAlive)
+        {
+            _keptRoots.Add(o);
+        }
+        else
+        {
+            Scenes.Active?.Roots.Add(o);
+        }
+        StructureChanged();
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (!_keptRoots.Remove(o))
+        {
+            Scenes.Active?.Roots.Remove(o);
+        }
+        StructureChanged();
+    }
+
+    internal void MarkKeptAlive(SceneObject o)
+    {
+        // Only a root survives a load; a child carries its root along.
+        var root = o;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        if (root != o || !o.IsBorn || _keptRoots.Contains(o))
+        {
+            return;
+        }
+        Scenes.Active?.Roots.Remove(o);
+        _keptRoots.Add(o);
+        StructureChanged();
+    }
+
+    /// <summary>
+    /// Destroys an object now: disable, then destroy entries run; from here on it is gone for
+    /// queries, counts, physics and drawing; its memory is released at the end of the frame.
+    /// </summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (o is null || o.IsDestroyed)
+        {
+            return;
+        }
+        var tree = new List<SceneObject>();
+        CollectTree(o, tree);
+        foreach (var node in tree)
+        {
+            if (node.ActiveInHierarchy)
+            {
+                OnObjectDeactivated(node);
+            }
+        }
+        foreach (var node in tree)
+        {
+            node.MarkDestroyed();
+        }
+        foreach (var node in tree)
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                var wasCreated = c.IsCreated;
+                c.MarkDestroyed();
+                if (wasCreated)
+                {
+                    try
+                    {
+                        c.OnDestroyed();
+                    }
+                    catch (Exception e)
+                    {
+                        ReportFailure(c, "destroy", e);
+                    }
+                }
+            }
+        }
+        if (o.Parent is not null)
+        {
+            o.DetachFromParentForDestroy();
+        }
+        else
+        {
+            RemoveRoot(o);
+        }
+        _destroyed.Add(o);
+        StructureChanged();
+    }
+
+    /// <summary>Destroys an object after game seconds; with several requests the earliest wins; 0 destroys now.</summary>
+    public void Destroy(SceneObject? o, float seconds)
+    {
+        if (o is null || o.IsDestroyed)
+        {
+            return;
+        }
+        if (seconds <= 0)
+        {
+            Destroy(o);
+            return;
+        }
+        var due = Time.Now + seconds;
+        if (double.IsPositiveInfinity(o.DestroyDue))
+        {
+            _delayedDestroy.Add(o);
+        }
+        if (due < o.DestroyDue)
+        {
+            o.DestroyDue = due;
+        }
+    }
+
+    /// <summary>Destroys one component; the object and its other components stay.</summary>
+    public void DestroyComponent(Component? c)
+    {
+        if (c is null || c.IsDestroyed)
+        {
+            return;
+        }
+        if (c.IsCreated && c.Enabled && c.Object.ActiveInHierarchy)
+        {
+            try
+            {
+                c.OnDisable();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, "disable", e);
+            }
+        }
+        var wasCreated = c.IsCreated;
+        c.MarkDestroyed();
+        if (wasCreated)
+        {
+            try
+            {
+                c.OnDestroyed();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, "destroy", e);
+            }
+        }
+        c.Object.RemoveComponent(c);
+    }
+
+    private static void CollectTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.Children)
+        {
+            CollectTree(child, into);
+        }
+    }
+
+    private void DestroyDueObjects()
+    {
+        if (_delayedDestroy.Count == 0)
+        {
+            return;
+        }
+        var now = Time.Now + 1e-6;
+        for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var o = _delayedDestroy[i];
+            if (o.IsDestroyed)
+            {
+                _delayedDestroy.RemoveAt(i);
+            }
+            else if (o.DestroyDue <= now)
+            {
+                _delayedDestroy.RemoveAt(i);
+                Destroy(o);
+            }
+        }
+    }
+
+    private void ReleaseDestroyed()
+    {
+        if (_destroyed.Count == 0)
+        {
+            return;
+        }
+        foreach (var o in _destroyed)
+        {
+            Physics.Release(o);
+        }
+        _destroyed.Clear();
+    }
+
+    /// <summary>Loads the first scene before the first frame (hosts and tests).</summary>
+    public void Start(string nameOrIndex)
+    {
+        var definition = Scenes.Catalog.Resolve(nameOrIndex)
+            ?? throw new ArgumentException($"No scene '{nameOrIndex}' in the scene list.");
+        LoadNow(definition);
+    }
+
+    public void Start(int buildIndex) => Start(buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Replaces every object but the kept-alive ones with a fresh build of the scene.</summary>
+    private void LoadNow(SceneDefinition definition)
+    {
+        Phase = FramePhase.Loading;
+        if (Scenes.Active is { } old)
+        {
+            var roots = old.Roots.ToArray();
+            foreach (var root in roots)
+            {
+                Destroy(root);
+            }
+            ReleaseDestroyed();
+        }
+        _delayedDestroy.RemoveAll(o => o.IsDestroyed);
+        var scene = new Scene(this, definition);
+        Scenes.Active = scene;
+        Physics.SceneChanged();
+        Navigation.SceneChanged();
+        Ui.SceneChanged();
+        StructureChanged();
+        _building = true;
+        try
+        {
+            definition.Build(scene);
+        }
+        finally
+        {
+            _building = false;
+        }
+        BirthTrees(scene.Roots.ToArray());
+        Events.Record("sceneLoaded", $"{definition.BuildIndex}:{definition.Name}");
+        Scenes.RaiseLoaded(scene);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Holdout.Platform;
+
+/// <summary>Everything an engine is built from; hosts and tests fill what they need.</summary>
+public sealed class EngineOptions
+{
+    public required SceneCatalog Catalog { get; init; }
+    public IClock Clock { get; init; } = new SystemClock();
+    public IInputDevice Input { get; init; } = new ScriptedInputDevice();
+    public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
+    public GameLog Log { get; init; } = new(new ConsoleLogSink());
+    public DataFolder? Data { get; init; }
+    public int Seed { get; init; } = 1;
+}
