@@ -13,6 +13,8 @@ public sealed partial class AudioSystem
 
     public IAudioDevice Device { get; }
 
+    public AudioMixer Mixer { get; } = new();
+
     internal void Advance(float unscaledDt)
     {
         _ = _engine;

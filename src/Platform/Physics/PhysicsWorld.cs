@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Holdout.Platform;
 
 /// <summary>Rigid bodies, colliders, triggers and ray casts of the running scene.</summary>
@@ -19,4 +21,22 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A new scene is about to be built.</summary>
     internal void SceneChanged() { }
+}
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Casts a ray of <paramref name="maxDistance"/> metres against colliders on the layers of
+    /// <paramref name="layerMask"/>; triggers are never reported.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllButIgnoreRaycast)
+    {
+        _ = origin;
+        _ = direction;
+        _ = maxDistance;
+        _ = layerMask;
+        hit = default;
+        return false;
+    }
 }

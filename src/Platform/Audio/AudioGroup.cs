@@ -1,0 +1,9 @@
+namespace Holdout.Platform;
+
+/// <summary>Mixer groups a source plays into.</summary>
+public enum AudioGroup
+{
+    Effects,
+    Music,
+    Interface,
+}
