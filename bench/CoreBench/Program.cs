@@ -5,6 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         _ = args;
+        Console.WriteLine("Core benchmark: not written yet");
         return 0;
     }
 }

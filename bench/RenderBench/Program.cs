@@ -1,0 +1,11 @@
+namespace Holdout.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        _ = args;
+        Console.WriteLine("Render benchmark: not written yet");
+        return 0;
+    }
+}
