@@ -46,7 +46,7 @@ public static class Program
         {
             if (options.Headless)
             {
-                return HeadlessRun.Run(options, catalog, log, data, startScene, null, null);
+                return HeadlessRun.Run(options, catalog, log, data, startScene, null, GameReport.Write);
             }
             return WindowRun.Run(options, catalog, log, data, startScene);
         }
