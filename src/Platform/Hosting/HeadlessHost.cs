@@ -25,6 +25,7 @@ public sealed class HeadlessHost
             Log = log ?? new GameLog(new MemoryLogSink()),
             Data = data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "holdout-headless")),
             Seed = seed,
+            Network = new FixedNetworkProbe(false),
         });
     }
 
