@@ -16,17 +16,19 @@ public sealed class GameStaticsCollection
 /// </summary>
 public sealed class CombatWorld
 {
-    public CombatWorld(Action<Scene> build, float step = 1f / 60f, InputMode mode = InputMode.Touch)
+    public CombatWorld(Action<Scene> build, float step = 1f / 60f, InputMode mode = InputMode.Touch, Action? beforeStart = null)
     {
         ResetStatics();
+        beforeStart?.Invoke();
         var catalog = new SceneCatalog();
         catalog.Add(50, "Fixture", build);
-        Host = new HeadlessHost(catalog, step);
+        Host = new HeadlessHost(catalog, step, audio: Audio);
         Host.Engine.Input.Mode = mode;
         Host.Start("Fixture");
     }
 
     public HeadlessHost Host { get; }
+    public RecordingAudioDevice Audio { get; } = new();
     public Engine Engine => Host.Engine;
     public ScriptedInputDevice Input => Host.Input;
 
