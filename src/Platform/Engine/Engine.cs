@@ -13,6 +13,7 @@ public sealed partial class Engine
         Input = new InputState(options.Input);
         Random = new RandomSource(options.Seed);
         Data = options.Data ?? DataFolder.Default();
+        Files = options.Files;
         Scenes = new SceneManager(this, options.Catalog);
         Events = new EventRecorder(Time);
         Sequences = new SequenceRunner(Log);
@@ -31,6 +32,7 @@ public sealed partial class Engine
     public GameLog Log { get; }
     public RandomSource Random { get; }
     public DataFolder Data { get; }
+    public IFileSystem Files { get; }
     public SceneManager Scenes { get; }
     public EventRecorder Events { get; }
     public PhysicsWorld Physics { get; }
