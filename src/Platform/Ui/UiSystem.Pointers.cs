@@ -80,7 +80,8 @@ public sealed partial class UiSystem
     /// <summary>
     /// Presses and releases at the centre of the named active object's element (scripts and
     /// tests), through the same hit test as a real pointer: a cover lying over it takes the
-    /// click. False when the object is not shown or something else took the click.
+    /// click. False when the object is not shown, something else took the click, or its
+    /// button or slider does not respond.
     /// </summary>
     public bool Click(string objectName)
     {
@@ -96,7 +97,8 @@ public sealed partial class UiSystem
         var e = new PointerEvent(MousePointerId, centre);
         Down(target, e);
         Up(target, e);
-        return target is not null && target == wanted;
+        return target is not null && target == wanted
+            && target is not (UiButton { Interactable: false } or UiSlider { Interactable: false });
     }
 
     private int FindSlot(int id)
