@@ -48,7 +48,7 @@ public static class Program
             {
                 return HeadlessRun.Run(options, catalog, log, data, startScene, null, GameReport.Write);
             }
-            return WindowRun.Run(options, catalog, log, data, startScene);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write);
         }
         finally
         {

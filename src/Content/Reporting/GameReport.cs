@@ -9,7 +9,13 @@ public static class GameReport
 {
     public static void Write(Utf8JsonWriter w, Engine engine)
     {
-        _ = engine;
+        w.WriteStartObject("player");
+        var player = engine.FindFirst<PlayerHealth>();
+        w.WriteNumber("health", player?._currentHealllth ?? 0);
+        w.WriteNumber("maxHealth", player?.StartingHealth ?? 0);
+        w.WriteBoolean("dead", player?.isDead ?? false);
+        w.WriteEndObject();
+
         w.WriteStartObject("level");
         w.WriteNumber("score", ScoreManager.score);
         w.WriteNumber("stars", StarsScore.stars);

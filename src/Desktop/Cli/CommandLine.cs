@@ -16,7 +16,7 @@ public static class CommandLine
           --seconds <s>          quit after s seconds of game time
           --seed <n>             seed of the random draws (default 1)
           --bot                  let the built-in player play (headless)
-          --script <file>        timed input from a file (see README)
+          --script <file>        timed input from a file (headless; see README)
           --input touch|mouse    on-screen touch controls or mouse look (default mouse)
           --screenshot <png>     save the last frame (window mode)
           --report <json>        write a JSON report of the run at exit
@@ -192,6 +192,10 @@ public static class CommandLine
         if (o.Bot && !o.Headless)
         {
             throw new UsageException("--bot plays headless; add --headless");
+        }
+        if (o.Script is not null && !o.Headless)
+        {
+            throw new UsageException("--script drives headless runs; add --headless");
         }
         if (o.Bot && o.Script is not null)
         {

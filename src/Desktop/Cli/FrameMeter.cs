@@ -50,5 +50,7 @@ public sealed class FrameMeter(int warmupFrames = 120)
         }
     }
 
+    public PerfFigures Figures => new(MeanMs, P99Ms, AllocBytesPerFrame, EnemiesMax);
+
     public double AllocBytesPerFrame => _measured == 0 ? 0 : _allocBytes / (double)_measured;
 }

@@ -45,7 +45,7 @@ public static class HeadlessRun
         }
         if (options.ReportPath is { } path)
         {
-            var json = RunReport.Build(host.Engine, frames, wall.Elapsed.TotalSeconds, exitCode, meter, gameSections);
+            var json = RunReport.Build(host.Engine, frames, wall.Elapsed.TotalSeconds, exitCode, meter.Figures, gameSections);
             RunReport.TryWrite(path, json, log);
         }
         log.Flush();

@@ -5,6 +5,9 @@ using Holdout.Platform;
 
 namespace Holdout.Desktop;
 
+/// <summary>Frame figures of a run for the report.</summary>
+public readonly record struct PerfFigures(double FrameMsMean, double FrameMsP99, double AllocBytesPerFrame, int EnemiesMax);
+
 /// <summary>
 /// The JSON object a run leaves behind with --report. Keys are camelCase; later features add
 /// fields, never rename them.
@@ -14,7 +17,7 @@ public static class RunReport
     /// <summary>Writes the game's own sections (player, level, progress) into the open object.</summary>
     public delegate void SectionWriter(Utf8JsonWriter writer, Engine engine);
 
-    public static byte[] Build(Engine engine, long frames, double realSeconds, int exitCode, FrameMeter meter,
+    public static byte[] Build(Engine engine, long frames, double realSeconds, int exitCode, PerfFigures perf,
         SectionWriter? gameSections)
     {
         var gameBuffer = new ArrayBufferWriter<byte>();
@@ -67,10 +70,10 @@ public static class RunReport
                 }
             }
             w.WriteStartObject("perf");
-            w.WriteNumber("frameMsMean", Math.Round(meter.MeanMs, 4));
-            w.WriteNumber("frameMsP99", Math.Round(meter.P99Ms, 4));
-            w.WriteNumber("allocBytesPerFrame", Math.Round(meter.AllocBytesPerFrame, 1));
-            w.WriteNumber("enemiesMax", meter.EnemiesMax);
+            w.WriteNumber("frameMsMean", Math.Round(perf.FrameMsMean, 4));
+            w.WriteNumber("frameMsP99", Math.Round(perf.FrameMsP99, 4));
+            w.WriteNumber("allocBytesPerFrame", Math.Round(perf.AllocBytesPerFrame, 1));
+            w.WriteNumber("enemiesMax", perf.EnemiesMax);
             w.WriteEndObject();
             w.WriteString("stateHash", StateHash(engine, frames, gameBuffer.WrittenSpan));
             w.WriteEndObject();
