@@ -47,18 +47,19 @@ public sealed class DamageModelTests
     {
         var (world, enemy) = EnemyWith(15);
         var audio = enemy.enemyAudio!;
-        var start = enemy.Transform.Position;
         world.Step();
         var dt = world.Engine.Time.Delta;
+        var start = enemy.Transform.Position;
 
+        var back = -enemy.Transform.Forward * 3f * dt;
         Hit(enemy, 10);
         Assert.True(enemy.hitPartic!.IsPlaying);
         Assert.True(enemy.anim!.IsTriggerPending("Demm"));
         Assert.Equal("hit", audio.Clip!.Name);
-        Assert.Equal(start.Z - 3f * dt, enemy.Transform.Position.Z, 4);
+        Assert.True(Vector3.Distance(start + back, enemy.Transform.Position) < 1e-4f);
 
         Hit(enemy, 10);
-        Assert.Equal(start.Z - 6f * dt, enemy.Transform.Position.Z, 4);
+        Assert.True(Vector3.Distance(start + 2 * back, enemy.Transform.Position) < 1e-4f);
         Assert.True(enemy.anim.IsTriggerPending("Dead"));
         Assert.Equal("death", audio.Clip!.Name);
         Assert.True(audio.IsPlaying);
