@@ -8,6 +8,7 @@ public static class GameScenes
     public static SceneCatalog Catalog()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(21, "RenderTest", RenderTestScene.Build);
         return catalog;
     }
 }

@@ -7,7 +7,11 @@ public enum LightKind
     Spot,
 }
 
-/// <summary>A light: the sun (directional), a lamp (point) or a flashlight (spot along forward).</summary>
+/// <summary>
+/// A light: the sun (directional, shining along its object's forward axis), a lamp (point) or a
+/// flashlight (spot along forward). The host shades with one sun, the four point lights nearest
+/// the camera and one spot light; an off light (disabled component or inactive object) gives nothing.
+/// </summary>
 public sealed class Light : Component
 {
     public LightKind Kind { get; set; } = LightKind.Point;

@@ -4,9 +4,19 @@ namespace Holdout.Platform;
 public sealed class MeshRenderer : Component
 {
     public MeshShape Shape { get; set; } = MeshShape.Box;
+
+    /// <summary>Surface colour; an alpha below 1 draws it see-through (after the solid meshes).</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Light the surface gives off by itself, added after lighting and before fog.</summary>
     public Color Emission { get; set; } = Color.Clear;
 
     /// <summary>Whether lights and fog shade it (false: flat colour, for glowing bits).</summary>
     public bool Lit { get; set; } = true;
+
+    /// <summary>Turns the mesh to face the camera every frame (sprites, glows); the object's own rotation is ignored.</summary>
+    public bool Billboard { get; set; }
+
+    /// <summary>Whether it is drawn at all; the component and its object keep running.</summary>
+    public bool Visible { get; set; } = true;
 }

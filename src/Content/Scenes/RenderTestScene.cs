@@ -1,0 +1,131 @@
+using System.Numerics;
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>
+/// A scene for looking at the renderer: a walled yard with crates, a few enemies walking in
+/// circles, spinning stars and crosses, a sun, coloured lamps, fog and a free camera (WASD and
+/// the mouse). A red post stands on the right (+x) and a blue one on the left (−x) of the start
+/// view, so a mirrored image is plain to see.
+/// </summary>
+public static class RenderTestScene
+{
+    private static readonly Color Sky = new(0.58f, 0.70f, 0.84f);
+
+    public static void Build(Scene scene)
+    {
+        var camera = scene.Create("Main Camera", new Vector3(0, 1.7f, -9));
+        camera.Transform.LocalEulerAngles = new Vector3(8, 0, 0);
+        camera.Add(new Camera
+        {
+            FieldOfView = 65,
+            Background = Sky,
+            FogColor = Sky,
+            FogDensity = 0.028f,
+            Ambient = new Color(0.46f, 0.50f, 0.58f),
+        });
+        camera.Add(new RenderTestFlyCamera());
+        var flashlight = camera.AddChild("Fonarik");
+        flashlight.Add(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 0.6f, Range = 18, SpotAngle = 50 });
+
+        var sun = scene.Create("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50, 35, 0);
+        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.93f, 0.8f), Intensity = 0.85f });
+
+        Lamp(scene, new Vector3(-6, 2.2f, 6), new Color(1f, 0.55f, 0.2f));
+        Lamp(scene, new Vector3(7, 2.2f, 10), new Color(0.3f, 0.6f, 1f));
+        Lamp(scene, new Vector3(0, 1.2f, 2), new Color(0.4f, 1f, 0.5f));
+
+        Solid(scene, "Floor", MeshShape.Box, new Vector3(0, -0.1f, 8), new Vector3(36, 0.2f, 40), new Color(0.40f, 0.46f, 0.38f));
+        Solid(scene, "Path", MeshShape.Plane, new Vector3(0, 0.005f, 4), new Vector3(3, 1, 22), new Color(0.55f, 0.52f, 0.46f));
+        Solid(scene, "Wall N", MeshShape.Box, new Vector3(0, 1.5f, 28), new Vector3(36, 3, 0.6f), new Color(0.66f, 0.63f, 0.58f));
+        Solid(scene, "Wall E", MeshShape.Box, new Vector3(18, 1.5f, 8), new Vector3(0.6f, 3, 40), new Color(0.62f, 0.60f, 0.56f));
+        Solid(scene, "Wall W", MeshShape.Box, new Vector3(-18, 1.5f, 8), new Vector3(0.6f, 3, 40), new Color(0.62f, 0.60f, 0.56f));
+        Solid(scene, "Right Post", MeshShape.Box, new Vector3(4, 1, -2), new Vector3(0.6f, 2, 0.6f), new Color(0.85f, 0.18f, 0.15f));
+        Solid(scene, "Left Post", MeshShape.Box, new Vector3(-4, 1, -2), new Vector3(0.6f, 2, 0.6f), new Color(0.18f, 0.35f, 0.9f));
+        Solid(scene, "Ramp", MeshShape.Wedge, new Vector3(-9, 0.75f, 14), new Vector3(4, 1.5f, 5), new Color(0.5f, 0.5f, 0.55f));
+        Solid(scene, "Pillar", MeshShape.Cylinder, new Vector3(9, 1.5f, 4), new Vector3(1.2f, 1.5f, 1.2f), new Color(0.7f, 0.68f, 0.62f));
+        Solid(scene, "Beacon", MeshShape.Cone, new Vector3(9, 3.5f, 4), new Vector3(1, 1, 1), new Color(0.9f, 0.3f, 0.2f));
+
+        var crate = new Color(0.58f, 0.42f, 0.26f);
+        for (var i = 0; i < 14; i++)
+        {
+            var x = -14 + (i * 37 % 28);
+            var z = 4 + (i * 53 % 22);
+            var size = 0.8f + (i % 3) * 0.4f;
+            var box = Solid(scene, "Crate", MeshShape.Box, new Vector3(x, size / 2, z), new Vector3(size), crate);
+            box.Transform.LocalEulerAngles = new Vector3(0, i * 23 % 90, 0);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            var centre = new Vector3(-6 + i * 3, 0, 9 + (i % 2) * 4);
+            Enemy(scene, centre, i);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            var star = Solid(scene, "Star", MeshShape.Star, new Vector3(-5 + i * 2.5f, 1.2f, 3), new Vector3(0.7f), new Color(1f, 0.78f, 0.15f));
+            star.Get<MeshRenderer>()!.Emission = new Color(0.35f, 0.22f, 0f);
+            star.Add(new RenderTestMotion { Spin = 90, Bob = 0.15f, Phase = i });
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var cross = Solid(scene, "Cross", MeshShape.Cross, new Vector3(-2 + i * 4, 1, 6), new Vector3(0.6f), new Color(0.9f, 0.15f, 0.15f));
+            cross.Get<MeshRenderer>()!.Emission = new Color(0.25f, 0.02f, 0.02f);
+            cross.Add(new RenderTestMotion { Spin = 60, Bob = 0.1f, Phase = i * 2 });
+        }
+        var crystal = Solid(scene, "Crystal", MeshShape.Crystal, new Vector3(5, 1, 7), new Vector3(0.8f), new Color(0.3f, 0.85f, 1f));
+        crystal.Get<MeshRenderer>()!.Emission = new Color(0.05f, 0.25f, 0.35f);
+        crystal.Add(new RenderTestMotion { Spin = 45, Bob = 0.2f });
+        var glass = Solid(scene, "Glass", MeshShape.Box, new Vector3(2.5f, 1, 1), new Vector3(1.5f, 2, 0.1f), new Color(0.6f, 0.85f, 1f, 0.35f));
+        glass.Transform.LocalEulerAngles = new Vector3(0, -20, 0);
+        var glow = Solid(scene, "Glow", MeshShape.Quad, new Vector3(0, 1.2f, 2), new Vector3(0.5f), new Color(0.6f, 1f, 0.7f, 0.6f));
+        var glowRenderer = glow.Get<MeshRenderer>()!;
+        glowRenderer.Billboard = true;
+        glowRenderer.Lit = false;
+    }
+
+    private static void Lamp(Scene scene, Vector3 position, Color colour)
+    {
+        var lamp = scene.Create("Lamp", position);
+        lamp.Add(new Light { Kind = LightKind.Point, Color = colour, Intensity = 1.6f, Range = 9 });
+        var bulb = lamp.AddChild("Bulb");
+        bulb.Transform.LocalScale = new Vector3(0.25f);
+        bulb.Add(new MeshRenderer { Shape = MeshShape.Sphere, Color = colour, Emission = colour, Lit = false });
+    }
+
+    private static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color colour)
+    {
+        var o = scene.Create(name, position);
+        o.Transform.LocalScale = scale;
+        o.Add(new MeshRenderer { Shape = shape, Color = colour });
+        return o;
+    }
+
+    private static void Enemy(Scene scene, Vector3 centre, int index)
+    {
+        var small = index % 2 == 0;
+        var enemy = scene.Create("Enemy", centre);
+        enemy.Tag = "Enemy";
+        enemy.Transform.LocalScale = new Vector3(small ? 0.8f : 1.1f);
+        enemy.Add(new RenderTestMotion { Circle = 1.5f, Speed = small ? 1.6f : 0.9f, Phase = index });
+        var skin = small ? new Color(0.62f, 0.22f, 0.18f) : new Color(0.35f, 0.30f, 0.42f);
+        var body = enemy.AddChild("Body");
+        body.Transform.LocalPosition = new Vector3(0, 1, 0);
+        body.Add(new MeshRenderer { Shape = MeshShape.EnemyBody, Color = skin });
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var arm = enemy.AddChild("Arm");
+            arm.Transform.LocalPosition = new Vector3(side * 0.5f, 1.05f, 0.15f);
+            arm.Transform.LocalEulerAngles = new Vector3(-20, 0, side * 10);
+            arm.Transform.LocalScale = new Vector3(0.22f, 0.42f, 0.22f);
+            arm.Add(new MeshRenderer { Shape = MeshShape.Capsule, Color = skin });
+            var eye = enemy.AddChild("Eye");
+            eye.Transform.LocalPosition = new Vector3(side * 0.1f, 1.76f, 0.33f);
+            eye.Transform.LocalScale = new Vector3(0.08f, 0.05f, 0.04f);
+            eye.Add(new MeshRenderer { Shape = MeshShape.Box, Color = new Color(1f, 0.9f, 0.3f), Emission = new Color(1f, 0.8f, 0.2f), Lit = false });
+        }
+    }
+}

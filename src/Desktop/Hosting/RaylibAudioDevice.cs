@@ -1,0 +1,238 @@
+using Holdout.Platform;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// Sound through the window library. Without a sound card it stays silent: nothing is loaded or
+/// played and every call returns at once. Each clip keeps a few aliases of its sound so that
+/// shots can overlap; an alias is only made from a sound that loaded.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private const int MaxVoicesPerClip = 8;
+
+    private readonly List<ClipSlot?> _clips = [null];
+    private readonly List<Voice> _voices = [default];
+    private readonly Stack<int> _freeVoices = new();
+    private bool _opened;
+
+    public RaylibAudioDevice(bool enabled = true)
+    {
+        if (!enabled || NoSoundCard())
+        {
+            return;
+        }
+        Raylib.InitAudioDevice();
+        _opened = true;
+        IsAvailable = Raylib.IsAudioDeviceReady();
+    }
+
+    public bool IsAvailable { get; }
+
+    /// <summary>True when the system plainly has no sound card (opening the device would only print errors).</summary>
+    private static bool NoSoundCard()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return false;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        var soundServer = !string.IsNullOrEmpty(runtime)
+            && (Directory.Exists(Path.Combine(runtime, "pulse")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        return !soundServer && !Directory.Exists("/dev/snd");
+    }
+
+    public unsafe int Load(AudioClip clip)
+    {
+        if (!IsAvailable || clip.Samples.Length == 0 || clip.SampleRate <= 0)
+        {
+            return 0;
+        }
+        var frames = clip.Samples.Length;
+        var wave = new Wave
+        {
+            SampleCount = (uint)frames,
+            SampleRate = (uint)clip.SampleRate,
+            SampleSize = 16,
+            Channels = 1,
+            Data = Raylib.MemAlloc((uint)(frames * sizeof(short))),
+        };
+        var data = (short*)wave.Data;
+        for (var i = 0; i < frames; i++)
+        {
+            data[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        }
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            return 0;
+        }
+        _clips.Add(new ClipSlot(sound));
+        return _clips.Count - 1;
+    }
+
+    public void Unload(int clipHandle)
+    {
+        if (Clip(clipHandle) is not { } slot)
+        {
+            return;
+        }
+        for (var v = 1; v < _voices.Count; v++)
+        {
+            if (_voices[v].Clip == clipHandle)
+            {
+                Stop(v);
+            }
+        }
+        foreach (var alias in slot.Aliases)
+        {
+            Raylib.UnloadSoundAlias(alias);
+        }
+        Raylib.UnloadSound(slot.Sound);
+        _clips[clipHandle] = null;
+    }
+
+    public int Play(int clipHandle, float volume, float pitch, bool loop)
+    {
+        if (Clip(clipHandle) is not { } slot)
+        {
+            return 0;
+        }
+        var alias = FreeAlias(slot);
+        if (alias < 0)
+        {
+            return 0;
+        }
+        var sound = alias == 0 ? slot.Sound : slot.Aliases[alias - 1];
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(sound, pitch > 0 ? pitch : 1f);
+        Raylib.PlaySound(sound);
+        slot.Busy[alias] = true;
+        var voice = new Voice(clipHandle, alias, loop, true);
+        if (_freeVoices.TryPop(out var handle))
+        {
+            _voices[handle] = voice;
+        }
+        else
+        {
+            _voices.Add(voice);
+            handle = _voices.Count - 1;
+        }
+        return handle;
+    }
+
+    public void Stop(int voiceHandle)
+    {
+        if (VoiceSound(voiceHandle, out var slot, out var sound) is not { } voice)
+        {
+            return;
+        }
+        Raylib.StopSound(sound);
+        Release(voiceHandle, voice, slot);
+    }
+
+    public void SetVolume(int voiceHandle, float volume)
+    {
+        if (VoiceSound(voiceHandle, out _, out var sound) is not null)
+        {
+            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    public void Update()
+    {
+        if (!IsAvailable)
+        {
+            return;
+        }
+        for (var v = 1; v < _voices.Count; v++)
+        {
+            if (VoiceSound(v, out var slot, out var sound) is not { } voice || Raylib.IsSoundPlaying(sound))
+            {
+                continue;
+            }
+            if (voice.Loop)
+            {
+                Raylib.PlaySound(sound);
+            }
+            else
+            {
+                Release(v, voice, slot);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_opened)
+        {
+            return;
+        }
+        for (var c = 1; c < _clips.Count; c++)
+        {
+            Unload(c);
+        }
+        if (IsAvailable)
+        {
+            Raylib.CloseAudioDevice();
+        }
+        _opened = false;
+    }
+
+    private ClipSlot? Clip(int handle) =>
+        IsAvailable && handle > 0 && handle < _clips.Count ? _clips[handle] : null;
+
+    private Voice? VoiceSound(int handle, out ClipSlot slot, out Sound sound)
+    {
+        slot = null!;
+        sound = default;
+        if (!IsAvailable || handle <= 0 || handle >= _voices.Count || !_voices[handle].Live)
+        {
+            return null;
+        }
+        var voice = _voices[handle];
+        if (Clip(voice.Clip) is not { } s)
+        {
+            return null;
+        }
+        slot = s;
+        sound = voice.Alias == 0 ? s.Sound : s.Aliases[voice.Alias - 1];
+        return voice;
+    }
+
+    private void Release(int handle, Voice voice, ClipSlot slot)
+    {
+        slot.Busy[voice.Alias] = false;
+        _voices[handle] = default;
+        _freeVoices.Push(handle);
+    }
+
+    /// <summary>A sound of the clip that is not playing: the clip's own, an alias, or a new alias.</summary>
+    private static int FreeAlias(ClipSlot slot)
+    {
+        for (var i = 0; i <= slot.Aliases.Count; i++)
+        {
+            if (!slot.Busy[i])
+            {
+                return i;
+            }
+        }
+        if (slot.Aliases.Count + 1 >= MaxVoicesPerClip || !Raylib.IsSoundValid(slot.Sound))
+        {
+            return -1;
+        }
+        slot.Aliases.Add(Raylib.LoadSoundAlias(slot.Sound));
+        return slot.Aliases.Count;
+    }
+
+    private sealed class ClipSlot(Sound sound)
+    {
+        public Sound Sound { get; } = sound;
+        public List<Sound> Aliases { get; } = [];
+        public bool[] Busy { get; } = new bool[MaxVoicesPerClip];
+    }
+
+    private readonly record struct Voice(int Clip, int Alias, bool Loop, bool Live);
+}

@@ -1,0 +1,282 @@
+using System.Diagnostics;
+using System.Numerics;
+using Holdout.Platform;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// Runs the game in a window: builds the engine with the window's input and sound devices,
+/// starts a scene and loops frames (engine step, then drawing) until the window is closed, the
+/// game quits or the frame limit is reached. F11 fullscreen, F3 performance overlay, F12
+/// screenshot into the data folder. Exit codes: 0 a normal end, 1 no display or a failure,
+/// 2 a start scene that is not in the scene list.
+/// </summary>
+public sealed partial class WindowHost
+{
+    private readonly WindowOptions _options;
+    private readonly TextWriter _messages;
+    private readonly PerformanceOverlay _overlay = new();
+    private readonly ParticleBatch _particles = new();
+    private RaylibInputDevice? _input;
+    private SceneRenderer? _scene;
+    private TextRenderer? _text;
+    private bool _everFocused;
+    private bool _suspended;
+    private bool _screenshotRequested;
+
+    public WindowHost(WindowOptions options)
+    {
+        _options = options;
+        _messages = options.Messages ?? Console.Error;
+        _overlay.Visible = options.ShowOverlay;
+    }
+
+    /// <summary>
+    /// Called once when the window's close button is pressed: the game quits the way the current
+    /// scene's quit does (saving where that saves). When nothing is set, the host calls
+    /// <see cref="SceneManager.Quit"/>. The host exits after the frame in which it was called.
+    /// </summary>
+    public Action<Engine>? CloseRequested { get; set; }
+
+    /// <summary>Runs before every engine step (scripts and the bot feed input here).</summary>
+    public event Action<Engine>? BeforeFrame;
+
+    /// <summary>The engine of the run (kept after the run ends so the caller can write a report).</summary>
+    public Engine? Engine { get; private set; }
+
+    /// <summary>Frames stepped and drawn.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Whole-frame times of the run.</summary>
+    public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>The last screenshot written (the --screenshot file or an F12 shot), if any.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>
+    /// Opens the window, builds the engine with <paramref name="createEngine"/> (given the
+    /// window's input device and sound device), starts <paramref name="startScene"/> (name or
+    /// build index) and runs until the end. Returns the exit code.
+    /// </summary>
+    public int Run(Func<IInputDevice, IAudioDevice, Engine> createEngine, string startScene)
+    {
+        if (!DisplayAvailable(out var why))
+        {
+            _messages.WriteLine($"holdout: cannot open a window: {why}");
+            return 1;
+        }
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(200, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _messages.WriteLine("holdout: cannot open a window: the display refused an OpenGL 3.3 window.");
+            return 1;
+        }
+        RaylibAudioDevice? audio = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(640, 360);
+            Raylib.SetTargetFPS(0);
+            if (_options.Fullscreen)
+            {
+                ToggleFullscreen();
+            }
+            _input = new RaylibInputDevice();
+            audio = new RaylibAudioDevice(_options.Audio);
+            var engine = createEngine(_input, audio);
+            Engine = engine;
+            engine.Input.Mode = _options.InputMode;
+            try
+            {
+                engine.Start(startScene);
+            }
+            catch (ArgumentException e)
+            {
+                _messages.WriteLine($"holdout: {e.Message}");
+                return 2;
+            }
+            _scene = new SceneRenderer();
+            _text = new TextRenderer();
+            Loop(engine);
+            return 0;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _messages.WriteLine($"holdout: the window run failed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            _scene?.Dispose();
+            _text?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(Engine engine)
+    {
+        var closing = false;
+        var ticksToMs = 1000.0 / Stopwatch.Frequency;
+        var previous = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            if (!closing && Raylib.WindowShouldClose())
+            {
+                closing = true;
+                RequestClose(engine);
+            }
+            HostKeys();
+            TrackFocus(engine);
+            BeforeFrame?.Invoke(engine);
+            var stepStart = Stopwatch.GetTimestamp();
+            engine.Step();
+            var stepEnd = Stopwatch.GetTimestamp();
+            var last = closing || engine.Scenes.QuitRequested
+                || (_options.Frames > 0 && Frames + 1 >= _options.Frames);
+            string? shot = null;
+            if (last && _options.ScreenshotPath is { Length: > 0 } path)
+            {
+                shot = path;
+            }
+            else if (_screenshotRequested)
+            {
+                shot = NextScreenshotPath(engine);
+            }
+            _screenshotRequested = false;
+            Render(engine, shot);
+            var now = Stopwatch.GetTimestamp();
+            _overlay.StepMs = (float)((stepEnd - stepStart) * ticksToMs);
+            _overlay.RenderMs = (float)((now - stepEnd) * ticksToMs);
+            var frameMs = (float)((now - previous) * ticksToMs);
+            previous = now;
+            _overlay.Record(frameMs);
+            Statistics.Add(frameMs);
+            Frames++;
+            if (last)
+            {
+                return;
+            }
+        }
+    }
+
+    private void RequestClose(Engine engine)
+    {
+        if (CloseRequested is { } hook)
+        {
+            hook(engine);
+        }
+        else
+        {
+            engine.Scenes.Quit();
+        }
+    }
+
+    private void HostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlay.Visible = !_overlay.Visible;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            _screenshotRequested = true;
+        }
+    }
+
+    /// <summary>
+    /// Losing focus frees the cursor and suspends the game's input; focus back restores both.
+    /// A display without a window manager may never report focus, so nothing is suspended
+    /// before the window has had focus once.
+    /// </summary>
+    private void TrackFocus(Engine engine)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        var suspend = _everFocused && !focused;
+        if (suspend == _suspended)
+        {
+            return;
+        }
+        _suspended = suspend;
+        engine.Input.Suspended = suspend;
+        _input?.SetSuspended(suspend);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(1280, 720);
+        }
+    }
+
+    private void Render(Engine engine, string? screenshot)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        var camera = _scene!.FindCamera(engine);
+        if (camera is not null)
+        {
+            Raylib.ClearBackground(ToRaylib(camera.Background));
+            _particles.Clear();
+            CollectParticles(engine);
+            _scene.Draw(engine, camera, screen, _particles);
+        }
+        else
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 26, 255));
+        }
+        DrawUi(engine, screen);
+        if (camera is not null && engine.Input.Mode == InputMode.Mouse && engine.Input.CursorLocked)
+        {
+            Crosshair.Draw(screen);
+        }
+        _overlay.Draw(engine, _scene, _text!);
+        if (screenshot is not null)
+        {
+            SaveScreenshot(screenshot);
+        }
+        Raylib.EndDrawing();
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Platform.Color c) => new(
+        (byte)Math.Clamp(MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.A * 255), 0, 255));
+
+    private static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                why = "no display (DISPLAY is not set); run with --headless or under xvfb-run";
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Holdout.Desktop;
+
+/// <summary>A growable array of instance matrices for one mesh, reused every frame.</summary>
+internal sealed class InstanceBatch
+{
+    public Matrix4x4[] Items = new Matrix4x4[64];
+    public int Count;
+
+    public void Add(in Matrix4x4 m)
+    {
+        if (Count == Items.Length)
+        {
+            Array.Resize(ref Items, Items.Length * 2);
+        }
+        Items[Count++] = m;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Holdout.Platform;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// Draws the 3D part of a scene: every visible <see cref="MeshRenderer"/> on an active object,
+/// grouped per mesh into one instanced draw, lit by the scene's lights through one shader.
+/// Nothing is allocated per frame once the instance arrays have grown to the scene's size.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    private static readonly int ShapeCount = GpuMeshes.ShapeCount;
+
+    private readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    private readonly float[] _radius = new float[ShapeCount];
+    private readonly int[] _triangles = new int[ShapeCount];
+    private readonly InstanceBatch[] _opaque = new InstanceBatch[ShapeCount];
+    private readonly InstanceBatch[] _transparent = new InstanceBatch[ShapeCount];
+    private readonly List<MeshRenderer> _renderers = new(4096);
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly Vector3[] _pointPosition = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly float[] _pointRange = new float[LitShaderSource.MaxPointLights];
+    private readonly float[] _pointDistance = new float[LitShaderSource.MaxPointLights];
+    private readonly ShaderLocations _locs;
+    private Shader _shader;
+    private Material _material;
+    private bool _disposed;
+
+    // The camera of the frame being drawn, for culling and billboards.
+    private Vector3 _cameraPosition;
+    private Quaternion _cameraRotation;
+    private Quaternion _cameraInverse;
+    private float _tanY;
+    private float _tanX;
+    private float _far;
+
+    public SceneRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the lit shader did not compile (OpenGL 3.3 is needed)");
+        }
+        unsafe
+        {
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        }
+        _locs = new ShaderLocations(_shader);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            var data = ProceduralMeshes.Build((MeshShape)i);
+            _meshes[i] = GpuMeshes.Upload(data);
+            _radius[i] = GpuMeshes.BoundingRadius(data);
+            _triangles[i] = data.TriangleCount;
+            _opaque[i] = new InstanceBatch();
+            _transparent[i] = new InstanceBatch();
+        }
+    }
+
+    /// <summary>Instanced draws issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes drawn in the last frame (after culling).</summary>
+    public int Instances { get; private set; }
+
+    /// <summary>Triangles sent in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>The enabled main camera on an active object (else any enabled camera), or nothing.</summary>
+    public Camera? FindCamera(Engine engine)
+    {
+        _cameras.Clear();
+        engine.FindAll(_cameras);
+        Camera? any = null;
+        foreach (var c in _cameras)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (c.IsMain)
+            {
+                return c;
+            }
+            any ??= c;
+        }
+        return any;
+    }
+
+    /// <summary>Draws the scene as the camera sees it; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Engine engine, Camera camera, Vector2 screen, ParticleBatch? particles = null)
+    {
+        BeginCamera(camera, screen);
+        Collect(engine);
+        particles?.AppendTo(this);
+        SetLights(engine, camera);
+        Flush();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Sets the view and clip planes for <paramref name="camera"/> and begins 3D drawing.</summary>
+    internal void BeginCamera(Camera camera, Vector2 screen)
+    {
+        var t = camera.Transform;
+        _cameraPosition = t.Position;
+        _cameraRotation = t.Rotation;
+        _cameraInverse = Quaternion.Inverse(_cameraRotation);
+        _tanY = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.DegToRad);
+        _tanX = _tanY * (screen.Y > 0 ? screen.X / screen.Y : 16f / 9f);
+        _far = camera.Far;
+        var forward = Vector3.Transform(Vector3.UnitZ, _cameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, _cameraRotation);
+        var view = new Camera3D(
+            GpuSpace.Point(_cameraPosition),
+            GpuSpace.Point(_cameraPosition + forward),
+            GpuSpace.Point(up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            _opaque[i].Count = 0;
+            _transparent[i].Count = 0;
+        }
+    }
+
+    private void Collect(Engine engine)
+    {
+        _renderers.Clear();
+        engine.FindAll(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (!r.Visible || !r.Enabled || r.IsDestroyed)
+            {
+                continue;
+            }
+            var shape = (int)r.Shape;
+            if ((uint)shape >= (uint)ShapeCount)
+            {
+                continue;
+            }
+            Matrix4x4 world;
+            if (r.Billboard)
+            {
+                var t = r.Transform;
+                world = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(_cameraRotation)
+                    * Matrix4x4.CreateTranslation(t.Position);
+            }
+            else
+            {
+                world = r.Transform.WorldMatrix;
+                Pose(r, ref world);
+            }
+            if (!Visible(world, _radius[shape]))
+            {
+                continue;
+            }
+            var color = r.Color;
+            var batch = color.A < 0.999f ? _transparent[shape] : _opaque[shape];
+            batch.Add(GpuSpace.Instance(world, GpuSpace.PackRgb(color), GpuSpace.PackRgb(r.Emission), color.A, r.Lit));
+        }
+    }
+
+    /// <summary>Adds one mesh instance to this frame's draw (particles, debug shapes).</summary>
+    internal void AddInstance(MeshShape shape, in Matrix4x4 world, Platform.Color color, Platform.Color emission, bool lit)
+    {
+        var batch = color.A < 0.999f ? _transparent[(int)shape] : _opaque[(int)shape];
+        batch.Add(GpuSpace.Instance(world, GpuSpace.PackRgb(color), GpuSpace.PackRgb(emission), color.A, lit));
+    }
+
+    internal Quaternion CameraRotation => _cameraRotation;
+
+    /// <summary>Sphere test against the view frustum (the world matrix's scale widens the unit radius).</summary>
+    private bool Visible(in Matrix4x4 world, float unitRadius)
+    {
+        var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        var r = unitRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        var local = Vector3.Transform(new Vector3(world.M41, world.M42, world.M43) - _cameraPosition, _cameraInverse);
+        if (local.Z < -r || local.Z > _far + r)
+        {
+            return false;
+        }
+        // Distance from a side plane through the eye: |x| − z·tan, normalised by √(1 + tan²).
+        if ((MathF.Abs(local.X) - local.Z * _tanX) > r * MathF.Sqrt(1 + _tanX * _tanX))
+        {
+            return false;
+        }
+        return (MathF.Abs(local.Y) - local.Z * _tanY) <= r * MathF.Sqrt(1 + _tanY * _tanY);
+    }
+
+    /// <summary>Issues the instanced draws: solid meshes first, then see-through ones without depth writes.</summary>
+    internal void Flush()
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        Triangles = 0;
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            DrawBatch(i, _opaque[i]);
+        }
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            DrawBatch(i, _transparent[i]);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBatch(int shape, InstanceBatch batch)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+        Raylib.DrawMeshInstanced(_meshes[shape], _material, batch.Items, batch.Count);
+        DrawCalls++;
+        Instances += batch.Count;
+        Triangles += batch.Count * _triangles[shape];
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var m in _meshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+        // The material's shader is ours; unloading the material would free it a second time.
+        Raylib.UnloadShader(_shader);
+        _shader = default;
+        _material = default;
+    }
+}
