@@ -87,8 +87,8 @@ public sealed class NavigationTests
             {
                 Box(scene, "Wall" + i, walls[i].Centre, walls[i].Size);
             }
-            target = scene.Create("Target", new Vector3(0, 0, 12));
-            target.Add<Mover>().WorldVelocity = new Vector3(1.5f, 0, 0);
+            target = scene.Create("Target", new Vector3(-6, 0, 12));
+            target.Add<Mover>().WorldVelocity = new Vector3(0.8f, 0, 0);
             for (var i = 0; i < 100; i++)
             {
                 var x = -13 + (i % 10 * 2.6f);
@@ -120,8 +120,8 @@ public sealed class NavigationTests
 
         Assert.True(minClearance > 0.3f, $"an agent came within {minClearance} m of a wall");
         Assert.True(end < startSpread / 3, $"mean distance went from {startSpread} to {end}");
-        Assert.True(near >= 80, $"only {near} of 100 agents are near the target");
-        // One field per target cell visited (the target crosses about 0.5 m cells at 1.5 m/s), not one per agent.
+        Assert.True(near >= 90, $"only {near} of 100 agents are near the target");
+        // One field per target cell visited (the target crosses 24 cells of 0.5 m), not one per agent.
         Assert.InRange(host.Engine.Navigation.FieldBuilds, 1, 60);
         // Bodies keep apart: no two capsules overlap by more than a few centimetres.
         for (var i = 0; i < agents.Count; i++)
