@@ -38,6 +38,8 @@ public static class Program
         var rays = host.Engine.FindFirst<RayLoad>()!;
         var ours = new double[frames];
         var physicsOnly = new double[frames];
+        var worldOnly = new double[frames];
+        var triggerOnly = new double[frames];
         var rayMs = new double[frames];
         long allocated = 0;
         for (var i = 0; i < frames; i++)
@@ -46,21 +48,28 @@ public static class Program
             host.Step();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             physicsOnly[i] = physics.LastStepMilliseconds;
+            worldOnly[i] = physics.LastWorldStepMilliseconds;
+            triggerOnly[i] = physics.LastTriggerMilliseconds;
             ours[i] = physics.LastStepMilliseconds + navigation.LastStepMilliseconds;
             rayMs[i] = rays.LastMilliseconds;
         }
         var hits = rays.LastHits;
+        var bareAllocBefore = GC.GetAllocatedBytesForCurrentThread();
         var bare = BareJitter(layout, host.Engine, frames);
+        var bareAlloc = GC.GetAllocatedBytesForCurrentThread() - bareAllocBefore;
 
         Console.WriteLine($"Physics benchmark: {Boxes} static boxes, {Enemies} chasing capsules, {Rays} rays a frame, {frames} frames of {GameTime.PhysicsStep} s (one physics step each)");
         Print("physics + navigation", ours);
         Print("  of which physics", physicsOnly);
+        Print("  of which Jitter step", worldOnly);
+        Print("  of which triggers", triggerOnly);
         Print("ray casts", rayMs);
         Print("bare Jitter2 step", bare);
         Console.WriteLine($"  rays hitting something in the last frame: {hits} of {Rays}");
         Console.WriteLine($"  flow fields built: {navigation.FieldBuilds}");
         Console.WriteLine($"overhead of our physics layer over the bare step (mean): {Mean(physicsOnly) / Mean(bare):F2}x");
         Console.WriteLine($"bytes allocated per frame (mean over {frames} frames): {allocated / (double)frames:F1}");
+        Console.WriteLine($"bytes allocated by the bare Jitter2 run, per step (set-up included): {bareAlloc / (double)frames:F1}");
         return 0;
     }
 
