@@ -23,15 +23,15 @@ public static class RenderTestScene
             Background = Sky,
             FogColor = Sky,
             FogDensity = 0.028f,
-            Ambient = new Color(0.46f, 0.50f, 0.58f),
+            Ambient = new Color(0.38f, 0.42f, 0.50f),
         });
         camera.Add(new RenderTestFlyCamera());
         var flashlight = camera.AddChild("Fonarik");
-        flashlight.Add(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 0.6f, Range = 18, SpotAngle = 50 });
+        flashlight.Add(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 0.35f, Range = 18, SpotAngle = 50 });
 
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50, 35, 0);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.93f, 0.8f), Intensity = 0.85f });
+        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.05f });
 
         Lamp(scene, new Vector3(-6, 2.2f, 6), new Color(1f, 0.55f, 0.2f));
         Lamp(scene, new Vector3(7, 2.2f, 10), new Color(0.3f, 0.6f, 1f));
@@ -87,7 +87,7 @@ public static class RenderTestScene
         glowRenderer.Lit = false;
     }
 
-    private static void Lamp(Scene scene, Vector3 position, Color colour)
+    public static void Lamp(Scene scene, Vector3 position, Color colour)
     {
         var lamp = scene.Create("Lamp", position);
         lamp.Add(new Light { Kind = LightKind.Point, Color = colour, Intensity = 1.6f, Range = 9 });
@@ -96,7 +96,7 @@ public static class RenderTestScene
         bulb.Add(new MeshRenderer { Shape = MeshShape.Sphere, Color = colour, Emission = colour, Lit = false });
     }
 
-    private static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color colour)
+    public static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color colour)
     {
         var o = scene.Create(name, position);
         o.Transform.LocalScale = scale;
@@ -104,7 +104,8 @@ public static class RenderTestScene
         return o;
     }
 
-    private static void Enemy(Scene scene, Vector3 centre, int index)
+    /// <summary>An enemy walking round <paramref name="centre"/>: a body, two arms and two glowing eyes (even index: small).</summary>
+    public static SceneObject Enemy(Scene scene, Vector3 centre, int index)
     {
         var small = index % 2 == 0;
         var enemy = scene.Create("Enemy", centre);
@@ -121,11 +122,12 @@ public static class RenderTestScene
             arm.Transform.LocalPosition = new Vector3(side * 0.5f, 1.05f, 0.15f);
             arm.Transform.LocalEulerAngles = new Vector3(-20, 0, side * 10);
             arm.Transform.LocalScale = new Vector3(0.22f, 0.42f, 0.22f);
-            arm.Add(new MeshRenderer { Shape = MeshShape.Capsule, Color = skin });
+            arm.Add(new MeshRenderer { Shape = MeshShape.Limb, Color = skin });
             var eye = enemy.AddChild("Eye");
             eye.Transform.LocalPosition = new Vector3(side * 0.1f, 1.76f, 0.33f);
             eye.Transform.LocalScale = new Vector3(0.08f, 0.05f, 0.04f);
             eye.Add(new MeshRenderer { Shape = MeshShape.Box, Color = new Color(1f, 0.9f, 0.3f), Emission = new Color(1f, 0.8f, 0.2f), Lit = false });
         }
+        return enemy;
     }
 }
