@@ -1,11 +1,74 @@
+using System.Diagnostics;
+using System.Numerics;
+using Holdout.Platform;
+
 namespace Holdout.Bench;
 
+/// <summary>
+/// Frame cost of the bare engine: 10,000 objects with three components each (a per-frame
+/// mover, a late-frame follower and a physics-step counter), stepped headlessly at 60 Hz.
+/// </summary>
 public static class Program
 {
+    private sealed class Spinner : Component
+    {
+        public float Speed = 30f;
+
+        protected override void OnFrame() => Transform.TurnAboutUp(Speed * Time.Delta);
+    }
+
+    private sealed class Bobber : Component
+    {
+        private float _phase;
+
+        protected override void OnLateFrame()
+        {
+            _phase += Time.Delta;
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = p with { Y = MathF.Sin(_phase) * 0.1f };
+        }
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Steps;
+
+        protected override void OnPhysicsStep() => Steps++;
+    }
+
     public static int Main(string[] args)
     {
-        _ = args;
-        Console.WriteLine("Core benchmark: not written yet");
+        var objects = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
+        const int warmup = 300;
+        const int measured = 3_000;
+        var catalog = new SceneCatalog().Add(0, "Bench", scene =>
+        {
+            for (var i = 0; i < objects; i++)
+            {
+                var o = scene.Create("o" + i, new Vector3(i % 100, 0, i / 100));
+                o.Add(new Spinner());
+                o.Add(new Bobber());
+                o.Add(new Counter());
+            }
+        });
+        var host = new HeadlessHost(catalog, 1f / 60f);
+        host.Start(0);
+        host.StepFrames(warmup);
+        var times = new double[measured];
+        GC.Collect();
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        for (var i = 0; i < measured; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times);
+        Console.WriteLine($"core: {objects} objects x 3 components, {measured} frames after {warmup} warm-up");
+        Console.WriteLine($"core: mean {times.Average():F3} ms, median {times[measured / 2]:F3} ms, p99 {times[(int)(measured * 0.99)]:F3} ms per frame");
+        Console.WriteLine($"core: {allocated / (double)measured:F1} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
         return 0;
     }
 }

@@ -8,8 +8,5 @@ public sealed class AudioClip(string name, float[] samples, int sampleRate = 441
     public int SampleRate { get; } = sampleRate;
     public float Length => SampleRate > 0 ? Samples.Length / (float)SampleRate : 0;
 
-    /// <summary>The host's handle for the loaded sound, if any.</summary>
-    public object? DeviceHandle { get; set; }
-
     public override string ToString() => Name;
 }

@@ -1,19 +1,76 @@
 namespace Holdout.Platform;
 
-/// <summary>Plays one clip at a time on its object.</summary>
+/// <summary>
+/// Plays one clip at a time on its object. Play starts the clip from its first sample and
+/// restarts it when it is already playing; the source counts as playing until the clip's length
+/// has passed in real time (sounds play on through a pause) or it is stopped. Disabling or
+/// destroying the source stops it.
+/// </summary>
 public sealed partial class AudioSource : Component
 {
+    private float _volume = 1f;
+
     public AudioClip? Clip { get; set; }
-    public float Volume { get; set; } = 1f;
+
+    /// <summary>0..1, multiplied with the group's gain.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (IsPlaying)
+            {
+                Engine.Audio.RefreshVolume(this);
+            }
+        }
+    }
+
+    /// <summary>Playback rate (1 the clip's own); applied at the next play.</summary>
+    public float Pitch { get; set; } = 1f;
+
     public bool Loop { get; set; }
     public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
+    /// <summary>Plays whenever the source becomes enabled (ambient loops, alarms).</summary>
     public bool PlayOnStart { get; set; }
 
     /// <summary>True from play until the clip ends or is stopped.</summary>
     public bool IsPlaying { get; internal set; }
 
-    /// <summary>Starts the clip from the beginning (restarts it when already playing).</summary>
-    public void Play() => IsPlaying = Clip is not null;
+    /// <summary>Real seconds into the clip (0 when not playing).</summary>
+    public float PlaybackTime { get; internal set; }
 
-    public void Stop() => IsPlaying = false;
+    internal int Voice { get; set; }
+    internal long StartedFrame { get; set; }
+
+    /// <summary>Starts the clip from the beginning (restarts it when already playing); nothing without a clip.</summary>
+    public void Play()
+    {
+        if (Clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        Engine.Audio.Start(this);
+    }
+
+    public void Stop()
+    {
+        if (IsPlaying)
+        {
+            Engine.Audio.Halt(this);
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void OnDestroyed() => Stop();
 }

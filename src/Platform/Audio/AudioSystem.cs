@@ -1,23 +1,107 @@
 namespace Holdout.Platform;
 
-/// <summary>Sources, clips and the mixer; sounds play on in real time.</summary>
+/// <summary>
+/// Sources, clips and the mixer; sounds play on in real time. The engine keeps the timing of
+/// every source itself so a silent device (or none) behaves exactly like a sound card.
+/// </summary>
 public sealed partial class AudioSystem
 {
     private readonly Engine _engine;
+    private readonly Dictionary<AudioClip, int> _loaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _playing = [];
+    private int _mixerVersion;
 
     internal AudioSystem(Engine engine, IAudioDevice device)
     {
         _engine = engine;
         Device = device;
+        _mixerVersion = Mixer.Version;
     }
 
     public IAudioDevice Device { get; }
 
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>Sources playing now, in the order they started.</summary>
+    public IReadOnlyList<AudioSource> Playing => _playing;
+
+    /// <summary>Uploads a clip ahead of its first play (the first play would do it anyway).</summary>
+    public void Preload(AudioClip clip) => HandleOf(clip);
+
+    /// <summary>The gain a source plays at now: its volume × its group's gain.</summary>
+    public float EffectiveVolume(AudioSource source) => source.Volume * Mixer.GroupGain(source.Group);
+
+    internal void Start(AudioSource source)
+    {
+        var clip = source.Clip!;
+        if (source.IsPlaying)
+        {
+            Device.Stop(source.Voice);
+        }
+        else
+        {
+            _playing.Add(source);
+        }
+        source.IsPlaying = true;
+        source.PlaybackTime = 0;
+        source.StartedFrame = _engine.CurrentFrame;
+        var pitch = source.Pitch > 0 ? source.Pitch : 1f;
+        source.Voice = Device.Play(HandleOf(clip), EffectiveVolume(source), pitch, source.Loop);
+    }
+
+    internal void Halt(AudioSource source)
+    {
+        Device.Stop(source.Voice);
+        source.Voice = 0;
+        source.IsPlaying = false;
+        source.PlaybackTime = 0;
+        _playing.Remove(source);
+    }
+
+    internal void RefreshVolume(AudioSource source) => Device.SetVolume(source.Voice, EffectiveVolume(source));
+
     internal void Advance(float unscaledDt)
     {
-        _ = _engine;
-        _ = unscaledDt;
+        var mixerChanged = _mixerVersion != Mixer.Version;
+        _mixerVersion = Mixer.Version;
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            var s = _playing[i];
+            if (mixerChanged)
+            {
+                RefreshVolume(s);
+            }
+            // A sound started during this frame has not had any of its time yet.
+            if (s.StartedFrame == _engine.CurrentFrame)
+            {
+                continue;
+            }
+            var pitch = s.Pitch > 0 ? s.Pitch : 1f;
+            s.PlaybackTime += unscaledDt * pitch;
+            var length = s.Clip?.Length ?? 0;
+            if (s.Loop && length > 0)
+            {
+                s.PlaybackTime %= length;
+            }
+            else if (s.PlaybackTime >= length)
+            {
+                Device.Stop(s.Voice);
+                s.Voice = 0;
+                s.IsPlaying = false;
+                s.PlaybackTime = 0;
+                _playing.RemoveAt(i);
+            }
+        }
+        Device.Update();
+    }
+
+    private int HandleOf(AudioClip clip)
+    {
+        if (!_loaded.TryGetValue(clip, out var handle))
+        {
+            handle = Device.Load(clip);
+            _loaded[clip] = handle;
+        }
+        return handle;
     }
 }

@@ -13,6 +13,8 @@ public sealed partial class Engine
         Input = new InputState(options.Input);
         Random = new RandomSource(options.Seed);
         Data = options.Data ?? DataFolder.Default();
+        Network = options.Network ?? new SystemNetworkProbe(options.Clock);
+        Files = options.Files;
         Scenes = new SceneManager(this, options.Catalog);
         Events = new EventRecorder(Time);
         Sequences = new SequenceRunner(Log);
@@ -31,6 +33,8 @@ public sealed partial class Engine
     public GameLog Log { get; }
     public RandomSource Random { get; }
     public DataFolder Data { get; }
+    public INetworkProbe Network { get; }
+    public IFileSystem Files { get; }
     public SceneManager Scenes { get; }
     public EventRecorder Events { get; }
     public PhysicsWorld Physics { get; }

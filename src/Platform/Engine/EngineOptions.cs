@@ -9,5 +9,7 @@ public sealed class EngineOptions
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
     public GameLog Log { get; init; } = new(new ConsoleLogSink());
     public DataFolder? Data { get; init; }
+    public INetworkProbe? Network { get; init; }
+    public IFileSystem Files { get; init; } = LocalFileSystem.Instance;
     public int Seed { get; init; } = 1;
 }

@@ -7,7 +7,7 @@ namespace Holdout.Platform;
 public sealed class HeadlessHost
 {
     public HeadlessHost(SceneCatalog catalog, float step = 1f / 60f, int seed = 1, GameLog? log = null,
-        DataFolder? data = null, IAudioDevice? audio = null)
+        DataFolder? data = null, IAudioDevice? audio = null, IFileSystem? files = null)
     {
         if (!(step > 0) || float.IsInfinity(step))
         {
@@ -25,6 +25,8 @@ public sealed class HeadlessHost
             Log = log ?? new GameLog(new MemoryLogSink()),
             Data = data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "holdout-headless")),
             Seed = seed,
+            Network = new FixedNetworkProbe(false),
+            Files = files ?? LocalFileSystem.Instance,
         });
     }
 

@@ -1,18 +1,369 @@
+using System.Diagnostics;
+using System.Numerics;
+
 namespace Holdout.Platform;
 
-/// <summary>The walkable grid of the running scene and the agents that move on it.</summary>
+/// <summary>
+/// The walkable grid of the running scene and the agents that move on it. The grid is built on
+/// first use after a scene load. Agents heading for the same cell share one flow field, built
+/// once per goal cell and kept in a small recently-used cache, so the cost of a chase does not
+/// grow with agents × cells.
+/// </summary>
 public sealed partial class NavigationSystem
 {
+    private const int MaxFields = 8;
+    private const int LookAhead = 8;
+    private const float SeparationWeight = 0.6f;
+    private const float ArriveEpsilon = 0.05f;
+
     private readonly Engine _engine;
+    private readonly List<NavAgent> _agents = [];
+    private readonly List<Collider> _scratch = [];
+    private readonly Dictionary<int, FlowField> _fields = [];
+    private readonly List<FlowField> _fieldPool = [];
+    private readonly int[] _path = new int[LookAhead];
+    private NavGrid? _grid;
+    private bool _gridBuilt;
+    private long _stepCount;
+    private long _lastStepTicks;
 
     internal NavigationSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Edge of a grid cell in metres (takes effect at the next grid build).</summary>
+    public float CellSize { get; set; } = 0.5f;
+
+    /// <summary>How many flow fields have been built since the engine started.</summary>
+    public int FieldBuilds { get; private set; }
+
+    public int AgentCount => _agents.Count;
+
+    /// <summary>Wall time of the last navigation step.</summary>
+    public double LastStepMilliseconds => _lastStepTicks * 1000.0 / Stopwatch.Frequency;
+
+    internal void Register(NavAgent a)
+    {
+        if (a.Index >= 0)
+        {
+            return;
+        }
+        a.Index = _agents.Count;
+        _agents.Add(a);
+        a.Body = a.Object.Get<Rigidbody>();
+        a.CachedDestinationCell = NavGrid.NoCell;
+    }
+
+    /// <summary>A disabled agent stops its object where it is and no longer holds it on the grid.</summary>
+    internal void Unregister(NavAgent a)
+    {
+        if (a.Index < 0)
+        {
+            return;
+        }
+        var index = a.Index;
+        var last = _agents.Count - 1;
+        _agents[index] = _agents[last];
+        _agents[index].Index = index;
+        _agents.RemoveAt(last);
+        a.Index = -1;
+        a.HasPath = false;
+        a.Velocity = Vector3.Zero;
+        if (a.Body is { IsDestroyed: false } rb)
+        {
+            rb.SetHorizontalVelocity(0, 0);
+        }
+    }
+
+    internal void SceneChanged()
+    {
+        _grid = null;
+        _gridBuilt = false;
+        _fields.Clear();
+        _fieldPool.Clear();
+    }
+
+    /// <summary>Forgets the grid so the next use builds it from the colliders as they are now.</summary>
+    public void InvalidateGrid() => SceneChanged();
+
+    private NavGrid? EnsureGrid()
+    {
+        if (_gridBuilt)
+        {
+            return _grid;
+        }
+        _gridBuilt = true;
+        _engine.Physics.Sync();
+        _scratch.Clear();
+        _engine.FindAll(_scratch);
+        for (var i = _scratch.Count - 1; i >= 0; i--)
+        {
+            var c = _scratch[i];
+            if (!c.IsLive || c.IsTrigger || c.Object.GetInParents<Rigidbody>() is not null)
+            {
+                _scratch.RemoveAt(i);
+            }
+        }
+        var radius = 0f;
+        foreach (var a in _agents)
+        {
+            radius = MathF.Max(radius, a.Radius);
+        }
+        if (radius <= 0)
+        {
+            radius = 0.5f;
+        }
+        _grid = NavGrid.Build(_scratch, radius, CellSize);
+        _scratch.Clear();
+        return _grid;
+    }
 
     /// <summary>Moves every enabled agent for one physics step (before the world step).</summary>
     internal void Step(float dt)
     {
-        _ = _engine;
-        _ = dt;
+        if (_agents.Count == 0)
+        {
+            return;
+        }
+        var start = Stopwatch.GetTimestamp();
+        var grid = EnsureGrid();
+        _stepCount++;
+        BuildHash();
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            SteerAgent(_agents[i], i, grid, dt);
+        }
+        _lastStepTicks = Stopwatch.GetTimestamp() - start;
     }
 
-    internal void SceneChanged() { }
+    private void SteerAgent(NavAgent a, int index, NavGrid? grid, float dt)
+    {
+        var t = a.Transform;
+        var pos = _positions[index];
+        var desired = Vector3.Zero;
+        var cell = grid?.CellAt(pos) ?? NavGrid.NoCell;
+        if (a.HasPath)
+        {
+            desired = grid is null ? SteerWithoutGrid(a, pos) : SteerOnGrid(a, grid, pos, cell);
+        }
+        desired += Separation(index, pos, a.Radius) * (a.Speed * SeparationWeight);
+        var len = desired.Length();
+        if (len > a.Speed && len > 0)
+        {
+            desired *= a.Speed / len;
+        }
+        a.Body ??= a.Object.Get<Rigidbody>();
+        var rb = a.Body is { IsDestroyed: false } body && body.IsLive && body.IsSimulated ? body : null;
+        var current = rb is not null ? rb.Velocity : a.Velocity;
+        current.Y = 0;
+        var dv = desired - current;
+        var maxDv = a.Acceleration * dt;
+        var dvLen = dv.Length();
+        if (dvLen > maxDv && dvLen > 0)
+        {
+            dv *= maxDv / dvLen;
+        }
+        var v = current + dv;
+        a.Velocity = v;
+        Face(a, t, v, rb, dt);
+        if (rb is not null)
+        {
+            rb.SetHorizontalVelocity(v.X, v.Z);
+            return;
+        }
+        if (v == Vector3.Zero)
+        {
+            return;
+        }
+        var next = pos + (v * dt);
+        if (grid is not null)
+        {
+            next = HoldOnGrid(grid, pos, next, cell);
+        }
+        t.Position = next;
+    }
+
+    private static Vector3 SteerWithoutGrid(NavAgent a, Vector3 pos)
+    {
+        a.Goal = a.Destination;
+        a.GoalIsSubstitute = false;
+        var to = a.Destination - pos;
+        to.Y = 0;
+        var dist = to.Length();
+        a.RemainingDistance = dist;
+        a.SteerPoint = a.Destination;
+        return dist <= MathF.Max(a.StoppingDistance, ArriveEpsilon) ? Vector3.Zero : to / dist * Arrive(a, dist);
+    }
+
+    private Vector3 SteerOnGrid(NavAgent a, NavGrid grid, Vector3 pos, int cell)
+    {
+        var start = grid.IsWalkable(cell) ? cell : grid.NearestWalkable(cell < 0 ? grid.ClampedCellAt(pos) : cell, -1, 8);
+        if (start < 0)
+        {
+            return SteerWithoutGrid(a, pos);
+        }
+        var component = grid.Component[start];
+        var destinationCell = grid.ClampedCellAt(a.Destination);
+        if (destinationCell != a.CachedDestinationCell || component != a.CachedComponent)
+        {
+            a.CachedDestinationCell = destinationCell;
+            a.CachedComponent = component;
+            var onGrid = grid.CellAt(a.Destination) == destinationCell;
+            if (onGrid && grid.IsWalkable(destinationCell) && grid.Component[destinationCell] == component)
+            {
+                a.GoalCell = destinationCell;
+                a.GoalIsSubstitute = false;
+            }
+            else
+            {
+                a.GoalCell = grid.NearestWalkable(destinationCell, component, Math.Max(grid.Width, grid.Height));
+                a.GoalIsSubstitute = true;
+            }
+        }
+        if (a.GoalCell < 0)
+        {
+            a.HasPath = false;
+            return Vector3.Zero;
+        }
+        var goal = a.GoalIsSubstitute ? grid.Centre(a.GoalCell) : a.Destination;
+        a.Goal = goal;
+        var to = goal - pos;
+        to.Y = 0;
+        var dist = to.Length();
+        a.RemainingDistance = dist;
+        if (dist <= MathF.Max(a.StoppingDistance, ArriveEpsilon))
+        {
+            a.SteerPoint = pos;
+            return Vector3.Zero;
+        }
+        var steer = goal;
+        if (start != cell)
+        {
+            // Pushed off the walkable area (into an obstacle's margin): step back onto it first.
+            steer = grid.Centre(start);
+        }
+        else if (!grid.LineOfSight(pos, goal))
+        {
+            steer = LookAheadPoint(grid, GetField(grid, a.GoalCell), start, pos, goal);
+        }
+        a.SteerPoint = steer;
+        var dir = steer - pos;
+        dir.Y = 0;
+        var dl = dir.Length();
+        return dl < 1e-5f ? Vector3.Zero : dir / dl * Arrive(a, dist);
+    }
+
+    /// <summary>Follows the field a few cells ahead and aims at the farthest cell in plain view (string pulling).</summary>
+    private Vector3 LookAheadPoint(NavGrid grid, FlowField field, int start, Vector3 pos, Vector3 goal)
+    {
+        var n = 0;
+        var c = start;
+        while (n < LookAhead)
+        {
+            var s = field.Step[c];
+            if (s == FlowField.NoStep)
+            {
+                break;
+            }
+            c += NavGrid.Dx[s] + (NavGrid.Dz[s] * grid.Width);
+            _path[n++] = c;
+        }
+        if (n == 0)
+        {
+            return goal;
+        }
+        for (var k = n - 1; k > 0; k--)
+        {
+            var p = grid.Centre(_path[k]);
+            if (grid.LineOfSight(pos, p))
+            {
+                return p;
+            }
+        }
+        return grid.Centre(_path[0]);
+    }
+
+    private static float Arrive(NavAgent a, float dist)
+    {
+        // Brake so that the agent can stop at the stopping distance with its acceleration.
+        var brake = MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.01f) * MathF.Max(0f, dist - a.StoppingDistance));
+        return MathF.Min(a.Speed, brake);
+    }
+
+    private FlowField GetField(NavGrid grid, int goal)
+    {
+        if (_fields.TryGetValue(goal, out var field))
+        {
+            field.LastUsed = _stepCount;
+            return field;
+        }
+        if (_fieldPool.Count < MaxFields)
+        {
+            field = new FlowField(grid.CellCount);
+            _fieldPool.Add(field);
+        }
+        else
+        {
+            field = _fieldPool[0];
+            foreach (var f in _fieldPool)
+            {
+                if (f.LastUsed < field.LastUsed)
+                {
+                    field = f;
+                }
+            }
+            _fields.Remove(field.Goal);
+        }
+        field.Build(grid, goal);
+        field.LastUsed = _stepCount;
+        _fields[goal] = field;
+        FieldBuilds++;
+        return field;
+    }
+
+    private static void Face(NavAgent a, Transform t, Vector3 v, Rigidbody? rb, float dt)
+    {
+        if (v.LengthSquared() < 0.01f)
+        {
+            return;
+        }
+        var forward = t.Forward;
+        var current = MathF.Atan2(forward.X, forward.Z);
+        var target = MathF.Atan2(v.X, v.Z);
+        var delta = target - current;
+        delta -= MathF.Tau * MathF.Floor((delta + MathF.PI) / MathF.Tau);
+        if (MathF.Abs(delta) < 1e-4f)
+        {
+            return;
+        }
+        var maxTurn = a.AngularSpeed * Rotations.DegToRad * dt;
+        var yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        if (rb is not null)
+        {
+            rb.MoveRotation(q);
+        }
+        else
+        {
+            t.Rotation = q;
+        }
+    }
+
+    /// <summary>An agent without a body slides along blocked cells and stands on the floor of its cell.</summary>
+    private static Vector3 HoldOnGrid(NavGrid grid, Vector3 pos, Vector3 next, int cell)
+    {
+        if (grid.IsWalkable(cell))
+        {
+            if (!grid.IsWalkable(grid.CellAt(next)))
+            {
+                var xOnly = new Vector3(next.X, pos.Y, pos.Z);
+                var zOnly = new Vector3(pos.X, pos.Y, next.Z);
+                next = grid.IsWalkable(grid.CellAt(xOnly)) ? xOnly : grid.IsWalkable(grid.CellAt(zOnly)) ? zOnly : pos;
+            }
+        }
+        var nc = grid.CellAt(next);
+        if (nc >= 0 && grid.Floor[nc])
+        {
+            next.Y = grid.FloorY[nc];
+        }
+        return next;
+    }
 }

@@ -1,8 +1,93 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Holdout.Platform;
 
-/// <summary>Base of the box, capsule and sphere colliders.</summary>
+/// <summary>
+/// Base of the box, capsule and sphere colliders. A solid collider joins the body of the nearest
+/// rigid body on its object or above it, or stands as static geometry that follows its transform.
+/// A trigger never blocks bodies or rays; it reports overlaps to both sides.
+/// </summary>
 public abstract partial class Collider : Component
 {
-    /// <summary>A trigger reports overlaps and never blocks bodies or rays.</summary>
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    /// <summary>A trigger reports overlaps and never blocks bodies or rays; a change takes effect before the next step or ray.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>True for a <see cref="BoxCollider"/>.</summary>
+    public bool IsBox => this is BoxCollider;
+
+    /// <summary>The layer of the collider's object.</summary>
+    public int Layer => Object.Layer;
+
+    /// <summary>The rigid body this collider moves with, if any.</summary>
+    public Rigidbody? AttachedRigidbody => Body?.Owner;
+
+    /// <summary>Centre in the object's space.</summary>
+    public abstract Vector3 Center { get; set; }
+
+    // Physics bookkeeping, owned by PhysicsWorld.
+    internal int Id;
+    internal bool IsRegistered;
+    internal int RegisteredIndex = -1;
+    internal bool DirtyQueued;
+    internal PhysicsBody? Body;
+    internal RigidBodyShape? Shape;
+    internal RigidBodyShape? TriggerShape;
+    internal int TriggerIndex = -1;
+
+    internal bool IsLive => IsRegistered && !IsDestroyed && Enabled && Object.ActiveInHierarchy;
+
+    /// <summary>Call after a size, centre or flag change so the world rebuilds the shape.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsRegistered)
+        {
+            Engine.Physics.MarkDirty(this);
+        }
+    }
+
+    protected internal override void OnEnable() => Engine.Physics.Register(this);
+
+    protected internal override void OnDisable() => Engine.Physics.Unregister(this);
+
+    protected internal override void OnDestroyed() => Engine.Physics.Unregister(this);
+
+    /// <summary>A Jitter shape centred on the collider's centre, sized with the object's scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>World-space bounds from the transform (navigation builds its grid from these).</summary>
+    internal abstract void GetWorldBounds(out Vector3 min, out Vector3 max);
+
+    /// <summary>The centre scaled into the object's space.</summary>
+    internal Vector3 ScaledCenter => Center * Transform.LossyScale;
+
+    internal static void BoundsOfBox(Transform t, Vector3 center, Vector3 halfExtents, out Vector3 min, out Vector3 max)
+    {
+        var rotation = t.Rotation;
+        var scale = t.LossyScale;
+        var c = t.Position + Vector3.Transform(center * scale, rotation);
+        var h = Vector3.Abs(halfExtents * scale);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        // Extent of a rotated box along each world axis.
+        var e = new Vector3(
+            (MathF.Abs(m.M11) * h.X) + (MathF.Abs(m.M21) * h.Y) + (MathF.Abs(m.M31) * h.Z),
+            (MathF.Abs(m.M12) * h.X) + (MathF.Abs(m.M22) * h.Y) + (MathF.Abs(m.M32) * h.Z),
+            (MathF.Abs(m.M13) * h.X) + (MathF.Abs(m.M23) * h.Y) + (MathF.Abs(m.M33) * h.Z));
+        min = c - e;
+        max = c + e;
+    }
 }

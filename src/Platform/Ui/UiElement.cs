@@ -4,7 +4,11 @@ namespace Holdout.Platform;
 
 /// <summary>
 /// A rectangle of the UI laid out on the 1280×720 reference canvas: anchors are fractions of
-/// the parent rectangle (0,0 bottom left), offsets are reference pixels from those anchors.
+/// the parent rectangle (0,0 bottom left), offsets are reference pixels from those anchors,
+/// scaled with the window. The parent rectangle is that of the nearest ancestor carrying a UI
+/// element (objects without one are transparent to layout), else the whole screen. When an
+/// object carries several elements (an image and a button), the first lays the object out and
+/// the others share its rectangle.
 /// </summary>
 public abstract partial class UiElement : Component
 {
@@ -15,6 +19,39 @@ public abstract partial class UiElement : Component
 
     /// <summary>Whether this element takes pointer presses (and so blocks what lies below it).</summary>
     public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>Where the last layout put it on screen (pixels, y up).</summary>
+    public UiRect ScreenRect { get; internal set; }
+
+    /// <summary>Drawn and hit-testable after the last layout: on an active object, enabled, under no undrawn panel.</summary>
+    public bool IsShown { get; internal set; }
+
+    /// <summary>No undrawn panel on this object or above it (children inherit it).</summary>
+    internal bool ChainDrawn { get; set; }
+
+    /// <summary>Buttons, sliders and pointer areas take the presses that land on them or on their children.</summary>
+    internal virtual bool IsReceiver => false;
+
+    /// <summary>Whether a press at this point would stop here.</summary>
+    internal virtual bool Blocks => BlocksPointer;
+
+    /// <summary>Fills the parent rectangle (inset by a margin in reference pixels).</summary>
+    public void Stretch(float margin = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        OffsetMin = new Vector2(margin, margin);
+        OffsetMax = new Vector2(-margin, -margin);
+    }
+
+    /// <summary>A fixed-size box centred on an anchor point of the parent, shifted by an offset.</summary>
+    public void PlaceAt(Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        OffsetMin = offset - size / 2;
+        OffsetMax = offset + size / 2;
+    }
 }
 
 /// <summary>A pointer press or release: id (mouse negative, touches 0, 1, …) and screen position (y up).</summary>

@@ -15,6 +15,6 @@ public sealed class UiImage : UiElement
     public Color Color { get; set; } = Color.White;
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
-    /// <summary>The icon's name when the shape is <see cref="ImageShape.Icon"/>.</summary>
+    /// <summary>The icon's name when the shape is <see cref="ImageShape.Icon"/> (see <see cref="UiIcons"/>).</summary>
     public string Icon { get; set; } = "";
 }

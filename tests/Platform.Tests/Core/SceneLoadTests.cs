@@ -50,7 +50,8 @@ public class SceneLoadTests
             scene.Create("keeper").Add(new Keeper());
             scene.Create("plain");
             loader = scene.Create("loader").Add(new Loader());
-        }));
+        }
+        ));
         w.Host.Start("Menu");
         var first = Keeper.Instance!;
         w.Step();

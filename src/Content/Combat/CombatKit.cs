@@ -1,0 +1,47 @@
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>
+/// The reusable combat templates: the player rig with its camera and both weapons, four enemies,
+/// the star and the health cross, the two projectiles and the impact effect, plus the HUD and
+/// the game controller the combat components look for. A scene builds one kit and places copies.
+/// </summary>
+public sealed partial class CombatKit
+{
+    /// <summary>What projectiles can hit: walls and props, enemies and pickups, the floor.</summary>
+    public static readonly int ShootableMask = Layers.Mask(Layers.Default) | Layers.Mask(Layers.Shootable) | Layers.Mask(Layers.Floor);
+
+    /// <summary>Enough gun projectiles for a steady hold at 60 fps over their 4 s life; the blaster's magazine bounds its own.</summary>
+    public const int GunPoolSize = 40;
+    public const int BlasterPoolSize = 24;
+
+    public CombatKit()
+    {
+        Sounds = new CombatSounds();
+        Impact = new Template("Impact", BuildImpact);
+        GunBullet = new Template("GunBullet", BuildGunBullet);
+        BlasterBolt = new Template("BlasterBolt", BuildBlasterBolt);
+        Star = new Template("Star", BuildStar);
+        HealthCross = new Template("HealthCross", BuildHealthCross);
+        PlayerRig = new Template("Player", BuildPlayer);
+        var enemies = new Template[EnemyKind.All.Length];
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            var kind = EnemyKind.All[i];
+            enemies[i] = new Template(kind.Name, root => BuildEnemy(root, kind));
+        }
+        Enemies = enemies;
+    }
+
+    public CombatSounds Sounds { get; }
+    public Template Impact { get; }
+    public Template GunBullet { get; }
+    public Template BlasterBolt { get; }
+    public Template Star { get; }
+    public Template HealthCross { get; }
+    public Template PlayerRig { get; }
+
+    /// <summary>Enemy templates: 0–1 small and fast, 2–3 big and tough.</summary>
+    public IReadOnlyList<Template> Enemies { get; }
+}

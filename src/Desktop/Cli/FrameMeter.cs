@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Holdout.Desktop;
+
+/// <summary>Wall time and allocations of each frame, after a warm-up, for the report.</summary>
+public sealed class FrameMeter(int warmupFrames = 120)
+{
+    private readonly List<double> _frameMs = new(4096);
+    private long _frameStart;
+    private long _allocStart;
+    private long _allocBytes;
+    private long _measured;
+    private int _seen;
+
+    public int EnemiesMax { get; private set; }
+
+    public void BeginFrame()
+    {
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        _frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame(int enemies)
+    {
+        var ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        EnemiesMax = Math.Max(EnemiesMax, enemies);
+        if (++_seen <= warmupFrames)
+        {
+            return;
+        }
+        _frameMs.Add(ms);
+        _allocBytes += allocated;
+        _measured++;
+    }
+
+    public double MeanMs => _frameMs.Count == 0 ? 0 : _frameMs.Average();
+
+    public double P99Ms
+    {
+        get
+        {
+            if (_frameMs.Count == 0)
+            {
+                return 0;
+            }
+            var sorted = _frameMs.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        }
+    }
+
+    public PerfFigures Figures => new(MeanMs, P99Ms, AllocBytesPerFrame, EnemiesMax);
+
+    public double AllocBytesPerFrame => _measured == 0 ? 0 : _allocBytes / (double)_measured;
+}

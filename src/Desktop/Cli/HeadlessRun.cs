@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Holdout.Platform;
+
+namespace Holdout.Desktop;
+
+/// <summary>Runs the game with no window and no sound at a fixed frame time, driven by a script or the bot.</summary>
+public static class HeadlessRun
+{
+    public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
+        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections)
+    {
+        var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data);
+        host.Engine.Input.Mode = options.InputMode;
+        var player = options.Script is null ? null : new InputScriptPlayer(options.Script);
+        var meter = new FrameMeter();
+        var wall = Stopwatch.StartNew();
+        long frames = 0;
+        var exitCode = 0;
+        try
+        {
+            host.Start(startScene);
+            var endTime = options.Seconds ?? double.PositiveInfinity;
+            var endFrames = options.Frames ?? long.MaxValue;
+            while (frames < endFrames && host.Engine.Time.Now < endTime - 1e-9 && !host.Engine.Scenes.QuitRequested)
+            {
+                player?.BeforeFrame(host.Engine, host.Input);
+                bot?.Invoke(host.Engine, host.Input);
+                meter.BeginFrame();
+                host.Step();
+                meter.EndFrame(host.Engine.CountWithTag("Enemy"));
+                frames++;
+                // A frozen game with only a time limit would never end: give up after a long real stretch.
+                if (options.Frames is null && frames > 2_000_000)
+                {
+                    log.Warning("headless run stopped after 2,000,000 frames without reaching its time limit");
+                    break;
+                }
+            }
+            host.Engine.Events.Record("quit", host.Engine.Scenes.QuitRequested ? "scene" : "limit");
+        }
+        catch (Exception e)
+        {
+            log.Error($"headless run failed: {e}");
+            exitCode = 1;
+        }
+        if (options.ReportPath is { } path)
+        {
+            var json = RunReport.Build(host.Engine, frames, wall.Elapsed.TotalSeconds, exitCode, meter.Figures, gameSections);
+            RunReport.TryWrite(path, json, log);
+        }
+        log.Flush();
+        return exitCode;
+    }
+}

@@ -1,0 +1,23 @@
+using Holdout.Platform;
+
+namespace Holdout.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public float Step { get; init; } = 1f / 60f;
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public int Seed { get; init; } = 1;
+    public bool Bot { get; init; }
+    public string? ScriptPath { get; init; }
+    public InputScript? Script { get; init; }
+    public InputMode InputMode { get; init; } = InputMode.Mouse;
+    public string? ScreenshotPath { get; init; }
+    public string? ReportPath { get; init; }
+    public bool VSync { get; init; } = true;
+    public bool Help { get; init; }
+}

@@ -1,0 +1,55 @@
+using Holdout.Platform;
+
+namespace Holdout.Desktop;
+
+/// <summary>Runs the game in its window with the window's input and sound devices.</summary>
+internal static class WindowRun
+{
+    public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
+        RunReport.SectionWriter? gameSections)
+    {
+        var clock = new SystemClock();
+        var host = new WindowHost(new WindowOptions
+        {
+            VSync = options.VSync,
+            Frames = options.Frames ?? 0,
+            ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
+            InputMode = options.InputMode,
+        });
+        if (options.Seconds is { } seconds)
+        {
+            // A game-time limit: quit at the end of the frame that reaches it.
+            host.BeforeFrame += engine =>
+            {
+                if (engine.Time.Now >= seconds - 1e-9)
+                {
+                    engine.Scenes.Quit();
+                }
+            };
+        }
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var exitCode = host.Run((input, audio) => new Engine(new EngineOptions
+        {
+            Catalog = catalog,
+            Clock = clock,
+            Input = input,
+            Audio = audio,
+            Log = log,
+            Data = data,
+            Seed = options.Seed,
+            Network = new SystemNetworkProbe(clock),
+        }), startScene);
+        if (host.Engine is { } ran)
+        {
+            ran.Events.Record("quit", exitCode == 0 ? "window" : "failure");
+            if (options.ReportPath is { } path)
+            {
+                var stats = host.Statistics;
+                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, 0, ran.CountWithTag("Enemy"));
+                var json = RunReport.Build(ran, host.Frames, wall.Elapsed.TotalSeconds, exitCode, perf, gameSections);
+                RunReport.TryWrite(path, json, log);
+            }
+        }
+        return exitCode;
+    }
+}

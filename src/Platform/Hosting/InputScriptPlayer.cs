@@ -1,0 +1,86 @@
+namespace Holdout.Platform;
+
+/// <summary>Feeds a script's events into a scripted device before each frame they fall due in.</summary>
+public sealed class InputScriptPlayer
+{
+    private readonly InputScript _script;
+    private readonly int _firstFramed;
+    private readonly List<Key> _tapped = [];
+    private int _nextTimed;
+    private int _nextFramed;
+
+    public InputScriptPlayer(InputScript script)
+    {
+        _script = script;
+        _firstFramed = _script.Entries.Count;
+        for (var i = 0; i < _script.Entries.Count; i++)
+        {
+            if (_script.Entries[i].Frame.HasValue)
+            {
+                _firstFramed = i;
+                break;
+            }
+        }
+    }
+
+    public bool Finished => _nextTimed + _nextFramed >= _script.Entries.Count;
+
+    /// <summary>Applies what is due before the coming frame.</summary>
+    public void BeforeFrame(Engine engine, ScriptedInputDevice device)
+    {
+        foreach (var key in _tapped)
+        {
+            device.Release(key);
+        }
+        _tapped.Clear();
+        var entries = _script.Entries;
+        var frame = engine.CurrentFrame + 1;
+        while (_nextTimed < entries.Count && entries[_nextTimed].At is { } at && at <= engine.Time.Now + 1e-9)
+        {
+            Apply(entries[_nextTimed++], engine, device);
+        }
+        var firstFramed = _firstFramed;
+        while (firstFramed + _nextFramed < entries.Count && entries[firstFramed + _nextFramed].Frame <= frame)
+        {
+            Apply(entries[firstFramed + _nextFramed++], engine, device);
+        }
+    }
+
+    private void Apply(InputScript.Entry e, Engine engine, ScriptedInputDevice device)
+    {
+        switch (e.Kind)
+        {
+            case InputScript.Kind.KeyDown:
+                device.Press(e.Key);
+                break;
+            case InputScript.Kind.KeyUp:
+                device.Release(e.Key);
+                break;
+            case InputScript.Kind.KeyTap:
+                device.Press(e.Key);
+                _tapped.Add(e.Key);
+                break;
+            case InputScript.Kind.MouseDown:
+                device.SetMouseButton(e.Button, true);
+                break;
+            case InputScript.Kind.MouseUp:
+                device.SetMouseButton(e.Button, false);
+                break;
+            case InputScript.Kind.MouseMove:
+                device.MoveMouse(e.Amount);
+                break;
+            case InputScript.Kind.Wheel:
+                device.ScrollWheel(e.Amount.Y);
+                break;
+            case InputScript.Kind.Click:
+                if (!engine.Ui.Click(e.Target))
+                {
+                    engine.Log.Warning($"script line {e.Line}: no active UI object named '{e.Target}' to click");
+                }
+                break;
+            case InputScript.Kind.Mode:
+                engine.Input.Mode = e.Target == "touch" ? InputMode.Touch : InputMode.Mouse;
+                break;
+        }
+    }
+}
