@@ -84,6 +84,6 @@ internal static class BusyScene
             spark.Add(new RenderTestMotion { Bob = 0.3f, Phase = i * 0.37f });
         }
 
-        Hud.Build(scene);
+        RenderTestScene.Hud(scene);
     }
 }

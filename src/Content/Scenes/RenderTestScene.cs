@@ -85,6 +85,97 @@ public static class RenderTestScene
         var glowRenderer = glow.Get<MeshRenderer>()!;
         glowRenderer.Billboard = true;
         glowRenderer.Lit = false;
+        var sparks = scene.Create("Sparks", new Vector3(-2.5f, 0.4f, 3));
+        sparks.Add(new ParticleEffect
+        {
+            BurstCount = 60, Lifetime = 1.6f, Speed = 2.5f, Spread = 35, Size = 0.12f,
+            StartColor = new Color(1f, 0.75f, 0.3f), EndColor = new Color(1f, 0.2f, 0.1f, 0f),
+            Gravity = new Vector3(0, -2f, 0), PlayOnStart = true,
+        });
+        sparks.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        sparks.Add(new RenderTestMotion { Replay = 1.2f });
+        Hud(scene);
+    }
+
+    /// <summary>A level-like HUD: health bar, counters, wave clock and label, weapon and pause buttons, magazine ring.</summary>
+    public static void Hud(Scene scene)
+    {
+        var canvas = scene.Create("Canvas");
+        var root = canvas.Add(new UiPanel());
+        root.Stretch();
+        var white = new Color(0.96f, 0.97f, 1f);
+        var dark = new Color(0.05f, 0.07f, 0.1f, 0.55f);
+
+        var healthBack = Element<UiPanel>(canvas, "HealthPanel", new Vector2(0, 1), new Vector2(330, 54), new Vector2(185, -40));
+        healthBack.Background = dark;
+        healthBack.Shape = ImageShape.RoundedRectangle;
+        var heart = Element<UiImage>(canvas, "HeartIcon", new Vector2(0, 1), new Vector2(36, 36), new Vector2(45, -40));
+        heart.Shape = ImageShape.Icon;
+        heart.Icon = UiIcons.Heart;
+        heart.Color = new Color(0.95f, 0.25f, 0.3f);
+        var health = Element<UiSlider>(canvas, "HealthSliderPolos", new Vector2(0, 1), new Vector2(250, 18), new Vector2(200, -40));
+        health.MaxValue = 100;
+        health.Value = 72;
+        health.FillColor = new Color(0.35f, 0.85f, 0.4f);
+        health.BackColor = new Color(0f, 0f, 0f, 0.45f);
+
+        var starIcon = Element<UiImage>(canvas, "StarIcon", new Vector2(0, 1), new Vector2(34, 34), new Vector2(45, -95));
+        starIcon.Shape = ImageShape.Icon;
+        starIcon.Icon = UiIcons.Star;
+        starIcon.Color = new Color(1f, 0.8f, 0.2f);
+        Label(canvas, "StarText", "12", new Vector2(0, 1), new Vector2(120, 40), new Vector2(130, -95), 30, white, TextAlignment.Left);
+        var coin = Element<UiImage>(canvas, "CoinIcon", new Vector2(0, 1), new Vector2(34, 34), new Vector2(45, -140));
+        coin.Shape = ImageShape.Icon;
+        coin.Icon = UiIcons.Coin;
+        coin.Color = new Color(1f, 0.85f, 0.35f);
+        Label(canvas, "moneyText", "1,250", new Vector2(0, 1), new Vector2(160, 40), new Vector2(150, -140), 30, white, TextAlignment.Left);
+
+        Label(canvas, "LevelScoreTime", "02:35", new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -42), 46, white, TextAlignment.Center);
+        Label(canvas, "WaveText", "ВОЛНА 3 · Wave 3", new Vector2(0.5f, 1), new Vector2(480, 40), new Vector2(0, -88), 28, new Color(1f, 0.85f, 0.4f), TextAlignment.Center);
+
+        var pause = Element<UiImage>(canvas, "PauseBT", new Vector2(1, 1), new Vector2(64, 64), new Vector2(-50, -50));
+        pause.Shape = ImageShape.Circle;
+        pause.Color = dark;
+        var pauseIcon = Element<UiImage>(canvas, "PauseIcon", new Vector2(1, 1), new Vector2(34, 34), new Vector2(-50, -50));
+        pauseIcon.Shape = ImageShape.Icon;
+        pauseIcon.Icon = UiIcons.Pause;
+        pauseIcon.Color = white;
+
+        var magazine = Element<UiSlider>(canvas, "BlastSliderKrug", new Vector2(1, 0), new Vector2(120, 120), new Vector2(-90, 90));
+        magazine.Style = SliderStyle.Ring;
+        magazine.MaxValue = 8;
+        magazine.Value = 5;
+        magazine.FillColor = new Color(0.3f, 0.8f, 1f);
+        magazine.BackColor = new Color(0, 0, 0, 0.4f);
+        var blaster = Element<UiImage>(canvas, "BlasterWiponCheng", new Vector2(1, 0), new Vector2(60, 60), new Vector2(-90, 90));
+        blaster.Shape = ImageShape.Icon;
+        blaster.Icon = UiIcons.Blaster;
+        blaster.Color = white;
+        var gunBack = Element<UiImage>(canvas, "GunWiponCheng", new Vector2(1, 0), new Vector2(76, 76), new Vector2(-210, 70));
+        gunBack.Shape = ImageShape.Circle;
+        gunBack.Color = dark;
+        var gun = Element<UiImage>(canvas, "GunIcon", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-210, 70));
+        gun.Shape = ImageShape.Icon;
+        gun.Icon = UiIcons.Gun;
+        gun.Color = white;
+    }
+
+    private static T Element<T>(SceneObject canvas, string name, Vector2 anchor, Vector2 size, Vector2 offset) where T : UiElement, new()
+    {
+        var o = canvas.AddChild(name);
+        var e = o.Add(new T());
+        e.PlaceAt(anchor, size, offset);
+        return e;
+    }
+
+    private static void Label(SceneObject canvas, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset,
+        float fontSize, Color colour, TextAlignment alignment)
+    {
+        var label = Element<UiText>(canvas, name, anchor, size, offset);
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = colour;
+        label.Alignment = alignment;
     }
 
     public static void Lamp(Scene scene, Vector3 position, Color colour)
