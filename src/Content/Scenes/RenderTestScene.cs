@@ -88,9 +88,15 @@ public static class RenderTestScene
         var sparks = scene.Create("Sparks", new Vector3(-2.5f, 0.4f, 3));
         sparks.Add(new ParticleEffect
         {
-            BurstCount = 60, Lifetime = 1.6f, Speed = 2.5f, Spread = 35, Size = 0.12f,
-            StartColor = new Color(1f, 0.75f, 0.3f), EndColor = new Color(1f, 0.2f, 0.1f, 0f),
-            Gravity = new Vector3(0, -2f, 0), PlayOnStart = true,
+            BurstCount = 60,
+            Lifetime = 1.6f,
+            Speed = 2.5f,
+            Spread = 35,
+            Size = 0.12f,
+            StartColor = new Color(1f, 0.75f, 0.3f),
+            EndColor = new Color(1f, 0.2f, 0.1f, 0f),
+            Gravity = new Vector3(0, -2f, 0),
+            PlayOnStart = true,
         });
         sparks.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         sparks.Add(new RenderTestMotion { Replay = 1.2f });
