@@ -208,7 +208,15 @@ public static class RenderTestScene
         var enemy = scene.Create("Enemy", centre);
         enemy.Tag = "Enemy";
         enemy.Transform.LocalScale = new Vector3(small ? 0.8f : 1.1f);
-        enemy.Add(new RenderTestMotion { Circle = 1.5f, Speed = small ? 1.6f : 0.9f, Phase = index });
+        // The last two show the attack lunge and the fall; the others walk.
+        var pose = (index % 5) switch { 3 => "Fite", 4 => "Dead", _ => "Move" };
+        var controller = new AnimatorController("RenderTestEnemy");
+        controller.DefaultState = controller.AddState(pose, pose == "Dead" ? 3f : 1f, loop: pose != "Dead");
+        enemy.Add(new Animator { Controller = controller });
+        if (pose == "Move")
+        {
+            enemy.Add(new RenderTestMotion { Circle = 1.5f, Speed = small ? 1.6f : 0.9f, Phase = index });
+        }
         var skin = small ? new Color(0.62f, 0.22f, 0.18f) : new Color(0.35f, 0.30f, 0.42f);
         var body = enemy.AddChild("Body");
         body.Transform.LocalPosition = new Vector3(0, 1, 0);

@@ -158,6 +158,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _renderers.Clear();
         engine.FindAll(_renderers);
+        BeginPose(engine);
         foreach (var r in _renderers)
         {
             if (!r.Visible || !r.Enabled || r.IsDestroyed)
