@@ -219,8 +219,8 @@ public static class ProceduralMeshes
         {
             var a = rim[i];
             var b = rim[(i + 1) % 10];
-            m.AddFlatTriangle(front, b, a);
-            m.AddFlatTriangle(back, a, b);
+            m.AddFlatTriangle(front, a, b);
+            m.AddFlatTriangle(back, b, a);
         }
         return m;
     }
@@ -244,7 +244,7 @@ public static class ProceduralMeshes
             float a0 = 2 * MathF.PI * s / segments, a1 = 2 * MathF.PI * (s + 1) / segments;
             var p0 = new Vector3(MathF.Sin(a0) * radius, -height / 2, MathF.Cos(a0) * radius);
             var p1 = new Vector3(MathF.Sin(a1) * radius, -height / 2, MathF.Cos(a1) * radius);
-            m.AddFlatTriangle(tip, p1, p0);
+            m.AddFlatTriangle(tip, p0, p1);
         }
         AddDisc(m, new Vector3(0, -height / 2, 0), radius, segments, up: false);
         return m;
@@ -262,8 +262,8 @@ public static class ProceduralMeshes
             float a0 = 2 * MathF.PI * s / sides, a1 = 2 * MathF.PI * (s + 1) / sides;
             var p0 = new Vector3(MathF.Sin(a0) * 0.3f, -0.1f, MathF.Cos(a0) * 0.3f);
             var p1 = new Vector3(MathF.Sin(a1) * 0.3f, -0.1f, MathF.Cos(a1) * 0.3f);
-            m.AddFlatTriangle(top, p1, p0);
-            m.AddFlatTriangle(bottom, p0, p1);
+            m.AddFlatTriangle(top, p0, p1);
+            m.AddFlatTriangle(bottom, p1, p0);
         }
         return m;
     }
