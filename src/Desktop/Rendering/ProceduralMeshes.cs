@@ -21,7 +21,18 @@ public static class ProceduralMeshes
         MeshShape.Barrel => Barrel(),
         MeshShape.Wedge => Wedge(),
         MeshShape.EnemyBody => EnemyBody(),
+        MeshShape.Limb => Capsule(0.5f, 2f, 6, 1),
         _ => Box(),
+    };
+
+    /// <summary>A coarser version drawn far from the camera, for the shapes where it pays; null for the rest.</summary>
+    public static MeshData? BuildFar(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => Sphere(0.5f, 8, 4),
+        MeshShape.Capsule => Capsule(0.5f, 2f, 6, 1),
+        MeshShape.Cylinder => Cylinder(0.5f, 2f, 8),
+        MeshShape.EnemyBody => EnemyBody(far: true),
+        _ => null,
     };
 
     public static MeshData Box()
@@ -288,12 +299,12 @@ public static class ProceduralMeshes
     }
 
     /// <summary>A hunched torso with shoulders and a head on a short neck; 2 m tall, 1 m across.</summary>
-    public static MeshData EnemyBody()
+    public static MeshData EnemyBody(bool far = false)
     {
         var m = new MeshData();
-        m.Append(Capsule(0.5f, 1.5f, 10, 2), new Vector3(0, -0.2f, 0), new Vector3(0.8f, 1f, 0.7f));
+        m.Append(far ? Capsule(0.5f, 1.5f, 6, 1) : Capsule(0.5f, 1.5f, 10, 2), new Vector3(0, -0.2f, 0), new Vector3(0.8f, 1f, 0.7f));
         AddBox(m, new Vector3(0, 0.35f, 0.02f), new Vector3(0.48f, 0.16f, 0.26f));
-        m.Append(Sphere(0.5f, 8, 5), new Vector3(0, 0.72f, 0.08f), new Vector3(0.5f, 0.52f, 0.5f));
+        m.Append(far ? Sphere(0.5f, 6, 3) : Sphere(0.5f, 8, 5), new Vector3(0, 0.72f, 0.08f), new Vector3(0.5f, 0.52f, 0.5f));
         return m;
     }
 }
