@@ -46,7 +46,8 @@ public static class Program
         {
             if (options.Headless)
             {
-                return HeadlessRun.Run(options, catalog, log, data, startScene, null, GameReport.Write);
+                Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write);
             }
             return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write);
         }

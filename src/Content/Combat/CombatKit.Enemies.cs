@@ -17,7 +17,7 @@ public sealed partial class CombatKit
         // The reach: the player's capsule inside this sphere gets hit.
         root.Add(new SphereCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Radius = r + kind.Reach });
         root.Add(new NavAgent { Speed = kind.Speed, Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
-        root.Add(new Animator());
+        var animator = root.Add(new Animator { Controller = _enemyController });
         root.Add(new AudioSource { Clip = Sounds.Hit });
 
         Parts.Effect(root, "HitFx", new Vector3(0, h * 0.6f, 0), new Color(0.9f, 0.1f, 0.1f), new Color(0.4f, 0f, 0f, 0f),
@@ -25,7 +25,7 @@ public sealed partial class CombatKit
         var deadFx = Parts.Effect(root, "DeadFx", new Vector3(0, 0.1f, 0), new Color(0.45f, 0.4f, 0.35f), new Color(0.3f, 0.28f, 0.25f, 0f),
             30, 1.6f, 1.2f, 0.18f, gravity: new Vector3(0, 0.6f, 0)).Object;
 
-        root.Add(new EnemyHealth
+        var health = root.Add(new EnemyHealth
         {
             StartingHealth = kind.Health,
             ScoreValue = kind.Score,
@@ -37,7 +37,9 @@ public sealed partial class CombatKit
 
         var model = root.AddChild("Model");
         BuildEnemyModel(model, kind);
-        root.Add(new DeathFall { Model = model });
+        root.Add(new EnemyPose { Model = model });
+        // The fall's end calls the sinking: credits, then removal.
+        animator.BindEvent("StartSinking", health.StartSinking);
     }
 
     private static void BuildEnemyModel(SceneObject model, EnemyKind kind)

@@ -19,6 +19,7 @@ public sealed partial class CombatKit
     public CombatKit()
     {
         Sounds = new CombatSounds();
+        _enemyController = EnemyAnimation.Build();
         Impact = new Template("Impact", BuildImpact);
         GunBullet = new Template("GunBullet", BuildGunBullet);
         BlasterBolt = new Template("BlasterBolt", BuildBlasterBolt);
@@ -33,6 +34,8 @@ public sealed partial class CombatKit
         }
         Enemies = enemies;
     }
+
+    private readonly AnimatorController _enemyController;
 
     public CombatSounds Sounds { get; }
     public Template Impact { get; }

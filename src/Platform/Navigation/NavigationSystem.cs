@@ -97,7 +97,7 @@ public sealed partial class NavigationSystem
         for (var i = _scratch.Count - 1; i >= 0; i--)
         {
             var c = _scratch[i];
-            if (!c.IsLive || c.IsTrigger || c.Object.GetInParents<Rigidbody>() is not null)
+            if (!c.IsLive || c.IsTrigger || c.Object.GetInParents<Rigidbody>() is not null || c.Object.GetInParents<NavAgent>() is not null)
             {
                 _scratch.RemoveAt(i);
             }

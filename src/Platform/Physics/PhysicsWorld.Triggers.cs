@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld
                 }
                 var orientation = ob.Orientation;
                 var position = ob.Position;
-                if (NarrowPhase.Overlap(shape, other, in pose.Orientation, in orientation, in pose.Position, in position))
+                if (Overlaps(shape, other, in pose.Orientation, in orientation, in pose.Position, in position))
                 {
                     _current.Add(new TriggerPair(c, oc));
                 }
@@ -108,6 +108,31 @@ public sealed partial class PhysicsWorld
         DiffTriggers();
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+    }
+
+    /// <summary>Exact overlap; round shapes against round shapes are answered in closed form, the rest by Jitter.</summary>
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b, in JQuaternion oa, in JQuaternion ob, in JVector pa, in JVector pb)
+    {
+        if (a is SphereShape sphere && b is SphereShape or CapsuleShape)
+        {
+            Vector3 centre = pa;
+            Vector3 other = pb;
+            float reach;
+            if (b is CapsuleShape capsule)
+            {
+                var axis = Vector3.Transform(Vector3.UnitY, (Quaternion)ob);
+                var half = capsule.Length * 0.5f;
+                var along = Math.Clamp(Vector3.Dot(centre - other, axis), -half, half);
+                other += axis * along;
+                reach = sphere.Radius + capsule.Radius;
+            }
+            else
+            {
+                reach = sphere.Radius + ((SphereShape)b).Radius;
+            }
+            return Vector3.DistanceSquared(centre, other) < reach * reach;
+        }
+        return NarrowPhase.Overlap(a, b, in oa, in ob, in pa, in pb);
     }
 
     private static void Compact(List<TriggerPair> pairs)

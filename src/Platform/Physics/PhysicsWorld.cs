@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _statics = [];
     private long _lastStepTicks;
+    private long _lastWorldTicks;
+    private long _lastTriggerTicks;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -37,6 +39,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Wall time of the last physics step (world step, pose exchange, triggers, notifications).</summary>
     public double LastStepMilliseconds => _lastStepTicks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Of <see cref="LastStepMilliseconds"/>, the part spent inside Jitter's own world step.</summary>
+    public double LastWorldStepMilliseconds => _lastWorldTicks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Of <see cref="LastStepMilliseconds"/>, the part spent finding trigger overlaps and notifying them.</summary>
+    public double LastTriggerMilliseconds => _lastTriggerTicks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Bodies with rigid bodies and static colliders in the world now.</summary>
     public int BodyCount => _bodies.Count;
@@ -66,9 +74,13 @@ public sealed partial class PhysicsWorld
         var start = Stopwatch.GetTimestamp();
         Sync();
         PushPoses(dt);
+        var world = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        _lastWorldTicks = Stopwatch.GetTimestamp() - world;
         PullPoses();
+        var triggers = Stopwatch.GetTimestamp();
         UpdateTriggers();
+        _lastTriggerTicks = Stopwatch.GetTimestamp() - triggers;
         DeliverContacts();
         _lastStepTicks = Stopwatch.GetTimestamp() - start;
     }

@@ -1,0 +1,132 @@
+using System.Numerics;
+using static Holdout.Platform.Tests.Physics.PhysicsScene;
+
+namespace Holdout.Platform.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    // A 2 m trigger cube at the origin and two balls 4 m and 6 m away on -x, gravity off.
+    private static HeadlessHost Gate(out ContactRecorder gate, out SceneObject a, out SceneObject b)
+    {
+        SceneObject? ga = null, ba = null, bb = null;
+        var host = Run(scene =>
+        {
+            ga = Box(scene, "Gate", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+            ga.Add<ContactRecorder>();
+            ba = Ball(scene, "A", new Vector3(-4, 0, 0));
+            bb = Ball(scene, "B", new Vector3(-6, 0, 0));
+        });
+        gate = ga!.Get<ContactRecorder>()!;
+        a = ba!;
+        b = bb!;
+        return host;
+    }
+
+    private static SceneObject Ball(Scene scene, string name, Vector3 position)
+    {
+        var o = scene.Create(name, position);
+        o.Add<SphereCollider>().Radius = 0.3f;
+        o.Add<Rigidbody>().UseGravity = false;
+        o.Add<ContactRecorder>();
+        o.Add<Mover>().WorldVelocity = new Vector3(4, 0, 0);
+        return o;
+    }
+
+    [Fact]
+    public void Two_bodies_passing_through_enter_and_leave_once_each_on_both_sides()
+    {
+        var host = Gate(out var gate, out var a, out var b);
+
+        host.StepGameSeconds(1.0);
+        Assert.Equal(1, gate.Enters);
+        Assert.Equal(0, gate.Leaves);
+
+        host.StepGameSeconds(3);
+        Assert.Equal(["enter A", "enter B", "leave A", "leave B"], gate.Events);
+        Assert.Equal(["enter Gate", "leave Gate"], a.Get<ContactRecorder>()!.Events);
+        Assert.Equal(["enter Gate", "leave Gate"], b.Get<ContactRecorder>()!.Events);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("disable collider")]
+    [InlineData("make trigger")]
+    public void Leaving_the_world_inside_the_volume_counts_as_leaving(string how)
+    {
+        var host = Gate(out var gate, out var a, out _);
+        a.Get<Mover>()!.WorldVelocity = Vector3.Zero;
+        a.Transform.Position = Vector3.Zero;
+        host.StepFrames(2);
+        Assert.Equal(1, gate.Enters);
+
+        switch (how)
+        {
+            case "destroy":
+                a.Destroy();
+                break;
+            case "deactivate":
+                a.SetActive(false);
+                break;
+            case "disable collider":
+                a.Get<SphereCollider>()!.Enabled = false;
+                break;
+            default:
+                // Two triggers on a body against a static trigger still overlap: flip the gate instead.
+                gate.Object.Get<BoxCollider>()!.IsTrigger = false;
+                break;
+        }
+        host.StepFrames(2);
+
+        Assert.Equal(1, gate.Leaves);
+        Assert.Equal(0, gate.Enters - gate.Leaves);
+    }
+
+    [Fact]
+    public void Coming_back_after_deactivation_enters_again()
+    {
+        var host = Gate(out var gate, out var a, out _);
+        a.Get<Mover>()!.WorldVelocity = Vector3.Zero;
+        a.Transform.Position = Vector3.Zero;
+        host.StepFrames(2);
+
+        a.SetActive(false);
+        host.StepFrames(2);
+        a.SetActive(true);
+        host.StepFrames(2);
+
+        Assert.Equal(["enter A", "leave A", "enter A"], gate.Events);
+    }
+
+    [Fact]
+    public void A_trigger_riding_on_a_body_meets_a_static_trigger_but_not_its_own_body()
+    {
+        SceneObject? enemy = null;
+        ContactRecorder? door = null;
+        var host = Run(scene =>
+        {
+            var d = Box(scene, "Door", new Vector3(3, 1, 0), new Vector3(1, 2, 3), trigger: true);
+            door = d.Add<ContactRecorder>();
+            enemy = Walker(scene, "Enemy", new Vector3(0, 0.02f, 0));
+            enemy.Get<Rigidbody>()!.UseGravity = false;
+            var reach = enemy.Add<BoxCollider>();
+            reach.Size = new Vector3(1, 1, 1);
+            reach.Center = new Vector3(0, 1, 0);
+            reach.IsTrigger = true;
+            enemy.Add<ContactRecorder>();
+        });
+        host.StepFrames(3);
+        var self = enemy!.Get<ContactRecorder>()!;
+        Assert.Empty(self.Events);
+
+        enemy.Get<Rigidbody>()!.Velocity = new Vector3(2, 0, 0);
+        host.StepGameSeconds(1.2);
+
+        // Both the capsule and the box trigger of the enemy reach the door.
+        Assert.Equal(["enter Enemy", "enter Enemy"], door!.Events);
+        Assert.Equal(["enter Door", "enter Door"], self.Events);
+        Assert.Contains(enemy.Get<CapsuleCollider>()!, door.Others);
+        Assert.Contains(enemy.Get<BoxCollider>()!, door.Others);
+        Assert.All(self.Others, c => Assert.Same(door.Object, c.Object));
+    }
+}
