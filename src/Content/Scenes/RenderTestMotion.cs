@@ -22,10 +22,20 @@ public sealed class RenderTestMotion : Component
 
     public float Phase { get; set; }
 
+    /// <summary>Seconds between replays of a particle effect on the object (0: never).</summary>
+    public float Replay { get; set; }
+
+    private double _nextReplay;
+
     protected override void OnStart() => _origin = Transform.Position;
 
     protected override void OnFrame()
     {
+        if (Replay > 0 && Time.Now >= _nextReplay)
+        {
+            _nextReplay = Time.Now + Replay;
+            Get<ParticleEffect>()?.Play();
+        }
         var t = (float)Time.Now + Phase;
         var position = _origin;
         if (Bob != 0)

@@ -23,15 +23,15 @@ public static class RenderTestScene
             Background = Sky,
             FogColor = Sky,
             FogDensity = 0.028f,
-            Ambient = new Color(0.46f, 0.50f, 0.58f),
+            Ambient = new Color(0.38f, 0.42f, 0.50f),
         });
         camera.Add(new RenderTestFlyCamera());
         var flashlight = camera.AddChild("Fonarik");
-        flashlight.Add(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 0.6f, Range = 18, SpotAngle = 50 });
+        flashlight.Add(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 0.35f, Range = 18, SpotAngle = 50 });
 
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50, 35, 0);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.93f, 0.8f), Intensity = 0.85f });
+        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.05f });
 
         Lamp(scene, new Vector3(-6, 2.2f, 6), new Color(1f, 0.55f, 0.2f));
         Lamp(scene, new Vector3(7, 2.2f, 10), new Color(0.3f, 0.6f, 1f));
@@ -85,9 +85,106 @@ public static class RenderTestScene
         var glowRenderer = glow.Get<MeshRenderer>()!;
         glowRenderer.Billboard = true;
         glowRenderer.Lit = false;
+        var sparks = scene.Create("Sparks", new Vector3(-2.5f, 0.4f, 3));
+        sparks.Add(new ParticleEffect
+        {
+            BurstCount = 60,
+            Lifetime = 1.6f,
+            Speed = 2.5f,
+            Spread = 35,
+            Size = 0.12f,
+            StartColor = new Color(1f, 0.75f, 0.3f),
+            EndColor = new Color(1f, 0.2f, 0.1f, 0f),
+            Gravity = new Vector3(0, -2f, 0),
+            PlayOnStart = true,
+        });
+        sparks.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        sparks.Add(new RenderTestMotion { Replay = 1.2f });
+        Hud(scene);
     }
 
-    private static void Lamp(Scene scene, Vector3 position, Color colour)
+    /// <summary>A level-like HUD: health bar, counters, wave clock and label, weapon and pause buttons, magazine ring.</summary>
+    public static void Hud(Scene scene)
+    {
+        var canvas = scene.Create("Canvas");
+        var root = canvas.Add(new UiPanel());
+        root.Stretch();
+        var white = new Color(0.96f, 0.97f, 1f);
+        var dark = new Color(0.05f, 0.07f, 0.1f, 0.55f);
+
+        var healthBack = Element<UiPanel>(canvas, "HealthPanel", new Vector2(0, 1), new Vector2(330, 54), new Vector2(185, -40));
+        healthBack.Background = dark;
+        healthBack.Shape = ImageShape.RoundedRectangle;
+        var heart = Element<UiImage>(canvas, "HeartIcon", new Vector2(0, 1), new Vector2(36, 36), new Vector2(45, -40));
+        heart.Shape = ImageShape.Icon;
+        heart.Icon = UiIcons.Heart;
+        heart.Color = new Color(0.95f, 0.25f, 0.3f);
+        var health = Element<UiSlider>(canvas, "HealthSliderPolos", new Vector2(0, 1), new Vector2(250, 18), new Vector2(200, -40));
+        health.MaxValue = 100;
+        health.Value = 72;
+        health.FillColor = new Color(0.35f, 0.85f, 0.4f);
+        health.BackColor = new Color(0f, 0f, 0f, 0.45f);
+
+        var starIcon = Element<UiImage>(canvas, "StarIcon", new Vector2(0, 1), new Vector2(34, 34), new Vector2(45, -95));
+        starIcon.Shape = ImageShape.Icon;
+        starIcon.Icon = UiIcons.Star;
+        starIcon.Color = new Color(1f, 0.8f, 0.2f);
+        Label(canvas, "StarText", "12", new Vector2(0, 1), new Vector2(120, 40), new Vector2(130, -95), 30, white, TextAlignment.Left);
+        var coin = Element<UiImage>(canvas, "CoinIcon", new Vector2(0, 1), new Vector2(34, 34), new Vector2(45, -140));
+        coin.Shape = ImageShape.Icon;
+        coin.Icon = UiIcons.Coin;
+        coin.Color = new Color(1f, 0.85f, 0.35f);
+        Label(canvas, "moneyText", "1,250", new Vector2(0, 1), new Vector2(160, 40), new Vector2(150, -140), 30, white, TextAlignment.Left);
+
+        Label(canvas, "LevelScoreTime", "02:35", new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -42), 46, white, TextAlignment.Center);
+        Label(canvas, "WaveText", "ВОЛНА 3 · Wave 3", new Vector2(0.5f, 1), new Vector2(480, 40), new Vector2(0, -88), 28, new Color(1f, 0.85f, 0.4f), TextAlignment.Center);
+
+        var pause = Element<UiImage>(canvas, "PauseBT", new Vector2(1, 1), new Vector2(64, 64), new Vector2(-50, -50));
+        pause.Shape = ImageShape.Circle;
+        pause.Color = dark;
+        var pauseIcon = Element<UiImage>(canvas, "PauseIcon", new Vector2(1, 1), new Vector2(34, 34), new Vector2(-50, -50));
+        pauseIcon.Shape = ImageShape.Icon;
+        pauseIcon.Icon = UiIcons.Pause;
+        pauseIcon.Color = white;
+
+        var magazine = Element<UiSlider>(canvas, "BlastSliderKrug", new Vector2(1, 0), new Vector2(120, 120), new Vector2(-90, 90));
+        magazine.Style = SliderStyle.Ring;
+        magazine.MaxValue = 8;
+        magazine.Value = 5;
+        magazine.FillColor = new Color(0.3f, 0.8f, 1f);
+        magazine.BackColor = new Color(0, 0, 0, 0.4f);
+        var blaster = Element<UiImage>(canvas, "BlasterWiponCheng", new Vector2(1, 0), new Vector2(60, 60), new Vector2(-90, 90));
+        blaster.Shape = ImageShape.Icon;
+        blaster.Icon = UiIcons.Blaster;
+        blaster.Color = white;
+        var gunBack = Element<UiImage>(canvas, "GunWiponCheng", new Vector2(1, 0), new Vector2(76, 76), new Vector2(-210, 70));
+        gunBack.Shape = ImageShape.Circle;
+        gunBack.Color = dark;
+        var gun = Element<UiImage>(canvas, "GunIcon", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-210, 70));
+        gun.Shape = ImageShape.Icon;
+        gun.Icon = UiIcons.Gun;
+        gun.Color = white;
+    }
+
+    private static T Element<T>(SceneObject canvas, string name, Vector2 anchor, Vector2 size, Vector2 offset) where T : UiElement, new()
+    {
+        var o = canvas.AddChild(name);
+        var e = o.Add(new T());
+        e.PlaceAt(anchor, size, offset);
+        return e;
+    }
+
+    private static void Label(SceneObject canvas, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset,
+        float fontSize, Color colour, TextAlignment alignment)
+    {
+        var label = Element<UiText>(canvas, name, anchor, size, offset);
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = colour;
+        label.Alignment = alignment;
+    }
+
+    public static void Lamp(Scene scene, Vector3 position, Color colour)
     {
         var lamp = scene.Create("Lamp", position);
         lamp.Add(new Light { Kind = LightKind.Point, Color = colour, Intensity = 1.6f, Range = 9 });
@@ -96,7 +193,7 @@ public static class RenderTestScene
         bulb.Add(new MeshRenderer { Shape = MeshShape.Sphere, Color = colour, Emission = colour, Lit = false });
     }
 
-    private static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color colour)
+    public static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color colour)
     {
         var o = scene.Create(name, position);
         o.Transform.LocalScale = scale;
@@ -104,13 +201,22 @@ public static class RenderTestScene
         return o;
     }
 
-    private static void Enemy(Scene scene, Vector3 centre, int index)
+    /// <summary>An enemy walking round <paramref name="centre"/>: a body, two arms and two glowing eyes (even index: small).</summary>
+    public static SceneObject Enemy(Scene scene, Vector3 centre, int index)
     {
         var small = index % 2 == 0;
         var enemy = scene.Create("Enemy", centre);
         enemy.Tag = "Enemy";
         enemy.Transform.LocalScale = new Vector3(small ? 0.8f : 1.1f);
-        enemy.Add(new RenderTestMotion { Circle = 1.5f, Speed = small ? 1.6f : 0.9f, Phase = index });
+        // The last two show the attack lunge and the fall; the others walk.
+        var pose = (index % 5) switch { 3 => "Fite", 4 => "Dead", _ => "Move" };
+        var controller = new AnimatorController("RenderTestEnemy");
+        controller.DefaultState = controller.AddState(pose, pose == "Dead" ? 3f : 1f, loop: pose != "Dead");
+        enemy.Add(new Animator { Controller = controller });
+        if (pose == "Move")
+        {
+            enemy.Add(new RenderTestMotion { Circle = 1.5f, Speed = small ? 1.6f : 0.9f, Phase = index });
+        }
         var skin = small ? new Color(0.62f, 0.22f, 0.18f) : new Color(0.35f, 0.30f, 0.42f);
         var body = enemy.AddChild("Body");
         body.Transform.LocalPosition = new Vector3(0, 1, 0);
@@ -121,11 +227,12 @@ public static class RenderTestScene
             arm.Transform.LocalPosition = new Vector3(side * 0.5f, 1.05f, 0.15f);
             arm.Transform.LocalEulerAngles = new Vector3(-20, 0, side * 10);
             arm.Transform.LocalScale = new Vector3(0.22f, 0.42f, 0.22f);
-            arm.Add(new MeshRenderer { Shape = MeshShape.Capsule, Color = skin });
+            arm.Add(new MeshRenderer { Shape = MeshShape.Limb, Color = skin });
             var eye = enemy.AddChild("Eye");
             eye.Transform.LocalPosition = new Vector3(side * 0.1f, 1.76f, 0.33f);
             eye.Transform.LocalScale = new Vector3(0.08f, 0.05f, 0.04f);
             eye.Add(new MeshRenderer { Shape = MeshShape.Box, Color = new Color(1f, 0.9f, 0.3f), Emission = new Color(1f, 0.8f, 0.2f), Lit = false });
         }
+        return enemy;
     }
 }

@@ -16,11 +16,8 @@ public sealed partial class WindowHost
 {
     private readonly WindowOptions _options;
     private readonly TextWriter _messages;
-    private readonly PerformanceOverlay _overlay = new();
-    private readonly ParticleBatch _particles = new();
     private RaylibInputDevice? _input;
-    private SceneRenderer? _scene;
-    private TextRenderer? _text;
+    private FrameRenderer? _frame;
     private bool _everFocused;
     private bool _suspended;
     private bool _screenshotRequested;
@@ -29,7 +26,6 @@ public sealed partial class WindowHost
     {
         _options = options;
         _messages = options.Messages ?? Console.Error;
-        _overlay.Visible = options.ShowOverlay;
     }
 
     /// <summary>
@@ -103,8 +99,8 @@ public sealed partial class WindowHost
                 _messages.WriteLine($"holdout: {e.Message}");
                 return 2;
             }
-            _scene = new SceneRenderer();
-            _text = new TextRenderer();
+            _frame = new FrameRenderer();
+            _frame.Overlay.Visible = _options.ShowOverlay;
             Loop(engine);
             return 0;
         }
@@ -115,8 +111,7 @@ public sealed partial class WindowHost
         }
         finally
         {
-            _scene?.Dispose();
-            _text?.Dispose();
+            _frame?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
@@ -154,11 +149,12 @@ public sealed partial class WindowHost
             _screenshotRequested = false;
             Render(engine, shot);
             var now = Stopwatch.GetTimestamp();
-            _overlay.StepMs = (float)((stepEnd - stepStart) * ticksToMs);
-            _overlay.RenderMs = (float)((now - stepEnd) * ticksToMs);
+            var overlay = _frame!.Overlay;
+            overlay.StepMs = (float)((stepEnd - stepStart) * ticksToMs);
+            overlay.RenderMs = (float)((now - stepEnd) * ticksToMs);
             var frameMs = (float)((now - previous) * ticksToMs);
             previous = now;
-            _overlay.Record(frameMs);
+            overlay.Record(frameMs);
             Statistics.Add(frameMs);
             Frames++;
             if (last)
@@ -188,7 +184,7 @@ public sealed partial class WindowHost
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
-            _overlay.Visible = !_overlay.Visible;
+            _frame!.Overlay.Visible = !_frame.Overlay.Visible;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
@@ -234,36 +230,13 @@ public sealed partial class WindowHost
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        var camera = _scene!.FindCamera(engine);
-        if (camera is not null)
-        {
-            Raylib.ClearBackground(ToRaylib(camera.Background));
-            _particles.Clear();
-            CollectParticles(engine);
-            _scene.Draw(engine, camera, screen, _particles);
-        }
-        else
-        {
-            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 26, 255));
-        }
-        DrawUi(engine, screen);
-        if (camera is not null && engine.Input.Mode == InputMode.Mouse && engine.Input.CursorLocked)
-        {
-            Crosshair.Draw(screen);
-        }
-        _overlay.Draw(engine, _scene, _text!);
+        _frame!.Draw(engine, screen);
         if (screenshot is not null)
         {
             SaveScreenshot(screenshot);
         }
         Raylib.EndDrawing();
     }
-
-    internal static Raylib_cs.Color ToRaylib(Platform.Color c) => new(
-        (byte)Math.Clamp(MathF.Round(c.R * 255), 0, 255),
-        (byte)Math.Clamp(MathF.Round(c.G * 255), 0, 255),
-        (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255),
-        (byte)Math.Clamp(MathF.Round(c.A * 255), 0, 255));
 
     private static bool DisplayAvailable(out string why)
     {

@@ -21,7 +21,18 @@ public static class ProceduralMeshes
         MeshShape.Barrel => Barrel(),
         MeshShape.Wedge => Wedge(),
         MeshShape.EnemyBody => EnemyBody(),
+        MeshShape.Limb => Capsule(0.5f, 2f, 6, 1),
         _ => Box(),
+    };
+
+    /// <summary>A coarser version drawn far from the camera, for the shapes where it pays; null for the rest.</summary>
+    public static MeshData? BuildFar(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => Sphere(0.5f, 8, 4),
+        MeshShape.Capsule => Capsule(0.5f, 2f, 6, 1),
+        MeshShape.Cylinder => Cylinder(0.5f, 2f, 8),
+        MeshShape.EnemyBody => EnemyBody(far: true),
+        _ => null,
     };
 
     public static MeshData Box()
@@ -208,8 +219,8 @@ public static class ProceduralMeshes
         {
             var a = rim[i];
             var b = rim[(i + 1) % 10];
-            m.AddFlatTriangle(front, b, a);
-            m.AddFlatTriangle(back, a, b);
+            m.AddFlatTriangle(front, a, b);
+            m.AddFlatTriangle(back, b, a);
         }
         return m;
     }
@@ -233,7 +244,7 @@ public static class ProceduralMeshes
             float a0 = 2 * MathF.PI * s / segments, a1 = 2 * MathF.PI * (s + 1) / segments;
             var p0 = new Vector3(MathF.Sin(a0) * radius, -height / 2, MathF.Cos(a0) * radius);
             var p1 = new Vector3(MathF.Sin(a1) * radius, -height / 2, MathF.Cos(a1) * radius);
-            m.AddFlatTriangle(tip, p1, p0);
+            m.AddFlatTriangle(tip, p0, p1);
         }
         AddDisc(m, new Vector3(0, -height / 2, 0), radius, segments, up: false);
         return m;
@@ -251,8 +262,8 @@ public static class ProceduralMeshes
             float a0 = 2 * MathF.PI * s / sides, a1 = 2 * MathF.PI * (s + 1) / sides;
             var p0 = new Vector3(MathF.Sin(a0) * 0.3f, -0.1f, MathF.Cos(a0) * 0.3f);
             var p1 = new Vector3(MathF.Sin(a1) * 0.3f, -0.1f, MathF.Cos(a1) * 0.3f);
-            m.AddFlatTriangle(top, p1, p0);
-            m.AddFlatTriangle(bottom, p0, p1);
+            m.AddFlatTriangle(top, p0, p1);
+            m.AddFlatTriangle(bottom, p1, p0);
         }
         return m;
     }
@@ -288,12 +299,12 @@ public static class ProceduralMeshes
     }
 
     /// <summary>A hunched torso with shoulders and a head on a short neck; 2 m tall, 1 m across.</summary>
-    public static MeshData EnemyBody()
+    public static MeshData EnemyBody(bool far = false)
     {
         var m = new MeshData();
-        m.Append(Capsule(0.5f, 1.5f, 10, 2), new Vector3(0, -0.2f, 0), new Vector3(0.8f, 1f, 0.7f));
+        m.Append(far ? Capsule(0.5f, 1.5f, 6, 1) : Capsule(0.5f, 1.5f, 10, 2), new Vector3(0, -0.2f, 0), new Vector3(0.8f, 1f, 0.7f));
         AddBox(m, new Vector3(0, 0.35f, 0.02f), new Vector3(0.48f, 0.16f, 0.26f));
-        m.Append(Sphere(0.5f, 8, 5), new Vector3(0, 0.72f, 0.08f), new Vector3(0.5f, 0.52f, 0.5f));
+        m.Append(far ? Sphere(0.5f, 6, 3) : Sphere(0.5f, 8, 5), new Vector3(0, 0.72f, 0.08f), new Vector3(0.5f, 0.52f, 0.5f));
         return m;
     }
 }

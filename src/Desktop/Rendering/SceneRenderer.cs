@@ -13,11 +13,16 @@ public sealed partial class SceneRenderer : IDisposable
 {
     private static readonly int ShapeCount = GpuMeshes.ShapeCount;
 
-    private readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    /// <summary>Beyond this depth in metres, shapes that have a coarse version use it.</summary>
+    public const float FarDistance = 16f;
+
+    // Slots 0..ShapeCount−1 hold the shapes; slot ShapeCount + s the coarse version of shape s (if any).
+    private readonly Mesh[] _meshes = new Mesh[ShapeCount * 2];
+    private readonly bool[] _hasFar = new bool[ShapeCount];
     private readonly float[] _radius = new float[ShapeCount];
-    private readonly int[] _triangles = new int[ShapeCount];
-    private readonly InstanceBatch[] _opaque = new InstanceBatch[ShapeCount];
-    private readonly InstanceBatch[] _transparent = new InstanceBatch[ShapeCount];
+    private readonly int[] _triangles = new int[ShapeCount * 2];
+    private readonly InstanceBatch[] _opaque = new InstanceBatch[ShapeCount * 2];
+    private readonly InstanceBatch[] _transparent = new InstanceBatch[ShapeCount * 2];
     private readonly List<MeshRenderer> _renderers = new(4096);
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
@@ -58,6 +63,15 @@ public sealed partial class SceneRenderer : IDisposable
             _meshes[i] = GpuMeshes.Upload(data);
             _radius[i] = GpuMeshes.BoundingRadius(data);
             _triangles[i] = data.TriangleCount;
+            if (ProceduralMeshes.BuildFar((MeshShape)i) is { } far)
+            {
+                _meshes[ShapeCount + i] = GpuMeshes.Upload(far);
+                _triangles[ShapeCount + i] = far.TriangleCount;
+                _hasFar[i] = true;
+            }
+        }
+        for (var i = 0; i < _opaque.Length; i++)
+        {
             _opaque[i] = new InstanceBatch();
             _transparent[i] = new InstanceBatch();
         }
@@ -68,6 +82,11 @@ public sealed partial class SceneRenderer : IDisposable
 
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int Instances { get; private set; }
+
+    /// <summary>Milliseconds spent gathering meshes and lights, and handing the draws to the GPU, last frame.</summary>
+    public float CollectMs { get; private set; }
+
+    public float SubmitMs { get; private set; }
 
     /// <summary>Triangles sent in the last frame.</summary>
     public int Triangles { get; private set; }
@@ -96,12 +115,16 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Draws the scene as the camera sees it; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Engine engine, Camera camera, Vector2 screen, ParticleBatch? particles = null)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         BeginCamera(camera, screen);
         Collect(engine);
         particles?.AppendTo(this);
         SetLights(engine, camera);
+        var collected = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
         Raylib.EndMode3D();
+        CollectMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
+        SubmitMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(collected).TotalMilliseconds;
     }
 
     /// <summary>Sets the view and clip planes for <paramref name="camera"/> and begins 3D drawing.</summary>
@@ -124,7 +147,7 @@ public sealed partial class SceneRenderer : IDisposable
             CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        for (var i = 0; i < ShapeCount; i++)
+        for (var i = 0; i < _opaque.Length; i++)
         {
             _opaque[i].Count = 0;
             _transparent[i].Count = 0;
@@ -135,6 +158,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _renderers.Clear();
         engine.FindAll(_renderers);
+        BeginPose(engine);
         foreach (var r in _renderers)
         {
             if (!r.Visible || !r.Enabled || r.IsDestroyed)
@@ -158,12 +182,13 @@ public sealed partial class SceneRenderer : IDisposable
                 world = r.Transform.WorldMatrix;
                 Pose(r, ref world);
             }
-            if (!Visible(world, _radius[shape]))
+            if (!Visible(world, _radius[shape], out var depth))
             {
                 continue;
             }
+            var slot = depth > FarDistance && _hasFar[shape] ? ShapeCount + shape : shape;
             var color = r.Color;
-            var batch = color.A < 0.999f ? _transparent[shape] : _opaque[shape];
+            var batch = color.A < 0.999f ? _transparent[slot] : _opaque[slot];
             batch.Add(GpuSpace.Instance(world, GpuSpace.PackRgb(color), GpuSpace.PackRgb(r.Emission), color.A, r.Lit));
         }
     }
@@ -177,14 +202,19 @@ public sealed partial class SceneRenderer : IDisposable
 
     internal Quaternion CameraRotation => _cameraRotation;
 
+    internal Mesh MeshOf(MeshShape shape) => _meshes[(int)shape];
+
+    internal Material Material => _material;
+
     /// <summary>Sphere test against the view frustum (the world matrix's scale widens the unit radius).</summary>
-    private bool Visible(in Matrix4x4 world, float unitRadius)
+    private bool Visible(in Matrix4x4 world, float unitRadius, out float depth)
     {
         var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         var r = unitRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         var local = Vector3.Transform(new Vector3(world.M41, world.M42, world.M43) - _cameraPosition, _cameraInverse);
+        depth = local.Z;
         if (local.Z < -r || local.Z > _far + r)
         {
             return false;
@@ -203,12 +233,12 @@ public sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Instances = 0;
         Triangles = 0;
-        for (var i = 0; i < ShapeCount; i++)
+        for (var i = 0; i < _opaque.Length; i++)
         {
             DrawBatch(i, _opaque[i]);
         }
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < ShapeCount; i++)
+        for (var i = 0; i < _transparent.Length; i++)
         {
             DrawBatch(i, _transparent[i]);
         }
@@ -234,9 +264,12 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         _disposed = true;
-        foreach (var m in _meshes)
+        for (var i = 0; i < _meshes.Length; i++)
         {
-            Raylib.UnloadMesh(m);
+            if (i < ShapeCount || _hasFar[i - ShapeCount])
+            {
+                Raylib.UnloadMesh(_meshes[i]);
+            }
         }
         // The material's shader is ours; unloading the material would free it a second time.
         Raylib.UnloadShader(_shader);

@@ -8,7 +8,8 @@ namespace Holdout.Platform;
 /// Quad 1×1 m in x/y facing the viewer (−z), for billboards; Star and Cross 1 m across in x/y,
 /// 0.25 m thick; Cone 1 m across, 1 m tall, tip up; Crystal 0.6 m across, 1 m tall; Barrel 1 m
 /// across and 1 m long along +z (gun barrels); Wedge a 1 m box cut into a ramp rising towards +z;
-/// EnemyBody a hunched torso with shoulders and a head, 1 m across and 2 m tall like the capsule.
+/// EnemyBody a hunched torso with shoulders and a head, 1 m across and 2 m tall like the capsule;
+/// Limb a six-sided capsule of the capsule's size for arms and legs (a quarter of its triangles).
 /// </summary>
 public enum MeshShape
 {
@@ -25,4 +26,5 @@ public enum MeshShape
     Barrel,
     Wedge,
     EnemyBody,
+    Limb,
 }

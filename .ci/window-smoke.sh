@@ -1,0 +1,121 @@
+#!/usr/bin/env bash
+# Window smoke test: opens the real window under Xvfb (software OpenGL, no sound card needed),
+# runs scenes for a fixed number of frames, and checks that each run exits 0 and that its
+# screenshot is a real picture (not one flat colour). Prints "smoke: ok …" or "smoke: FAIL …"
+# per check and exits non-zero when any check failed.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+failures=0
+ok() { echo "smoke: ok $*"; }
+fail() { echo "smoke: FAIL $*"; failures=$((failures + 1)); }
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  echo "smoke: installing Xvfb"
+  if [ "$(id -u)" -eq 0 ]; then
+    (apt-get update -qq && apt-get install -y -qq xvfb xauth) >/dev/null 2>&1
+  elif command -v sudo >/dev/null 2>&1; then
+    (sudo apt-get update -qq && sudo apt-get install -y -qq xvfb xauth) >/dev/null 2>&1
+  fi
+fi
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  fail "xvfb-run is not available and could not be installed"
+  exit 1
+fi
+ok "xvfb-run available"
+
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+if dotnet build src/Desktop/Desktop.csproj -c Release -o "$out/bin" >"$out/build.log" 2>&1; then
+  ok "desktop build"
+else
+  tail -n 20 "$out/build.log"
+  fail "desktop build"
+  exit 1
+fi
+
+# A PNG is "not blank" when it decodes and holds at least 16 distinct colours.
+check_png() {
+  python3 - "$1" <<'PY'
+import struct, sys, zlib
+path = sys.argv[1]
+data = open(path, "rb").read()
+if data[:8] != b"\x89PNG\r\n\x1a\n":
+    print("not a PNG"); sys.exit(1)
+pos, idat, width, height, depth, ctype = 8, b"", 0, 0, 0, 0
+while pos < len(data):
+    length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+    body = data[pos + 8:pos + 8 + length]
+    if kind == b"IHDR":
+        width, height, depth, ctype = struct.unpack(">IIBB", body[:10])
+    elif kind == b"IDAT":
+        idat += body
+    pos += 12 + length
+channels = {0: 1, 2: 3, 4: 2, 6: 4}.get(ctype)
+if depth != 8 or channels is None:
+    print(f"unsupported PNG (depth {depth}, colour type {ctype})"); sys.exit(1)
+raw = zlib.decompress(idat)
+stride = width * channels
+prev = bytearray(stride)
+colours = set()
+for y in range(height):
+    start = y * (stride + 1)
+    f = raw[start]
+    line = bytearray(raw[start + 1:start + 1 + stride])
+    for i in range(stride):
+        a = line[i - channels] if i >= channels else 0
+        b = prev[i]
+        c = prev[i - channels] if i >= channels else 0
+        if f == 1: line[i] = (line[i] + a) & 255
+        elif f == 2: line[i] = (line[i] + b) & 255
+        elif f == 3: line[i] = (line[i] + (a + b) // 2) & 255
+        elif f == 4:
+            p = a + b - c
+            pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+            line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+    if y % 4 == 0:
+        for x in range(0, width, 4):
+            colours.add(bytes(line[x * channels:x * channels + min(3, channels)]))
+    prev = line
+print(f"{width}x{height}, {len(colours)} colours sampled")
+sys.exit(0 if len(colours) >= 16 and width > 0 and height > 0 else 1)
+PY
+}
+
+run_scene() {
+  local scene=$1 png="$out/$1.png"
+  local data="$out/data-$1"
+  local started=$SECONDS
+  timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" \
+    dotnet "$out/bin/holdout.dll" --scene "$scene" --frames 120 --screenshot "$png" --data-dir "$data" \
+    >"$out/$scene.log" 2>&1
+  local code=$?
+  if [ "$code" -eq 0 ]; then
+    ok "$scene window run exited 0 ($((SECONDS - started)) s)"
+  else
+    tail -n 15 "$out/$scene.log"
+    fail "$scene window run exited $code"
+    return
+  fi
+  if [ ! -s "$png" ]; then
+    fail "$scene screenshot was not written"
+    return
+  fi
+  local detail
+  if detail=$(check_png "$png"); then
+    ok "$scene screenshot is not blank ($detail)"
+  else
+    fail "$scene screenshot looks blank ($detail)"
+  fi
+  if [ -n "${SMOKE_KEEP:-}" ]; then
+    mkdir -p "$SMOKE_KEEP" && cp "$png" "$SMOKE_KEEP/"
+  fi
+}
+
+run_scene RenderTest
+if grep -q '"Sandbox"' src/Content/Scenes/GameScenes.cs; then
+  run_scene Sandbox
+fi
+
+[ "$failures" -eq 0 ]

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Numerics;
+using Holdout.Desktop;
+using Holdout.Platform;
+using Raylib_cs;
+
+namespace Holdout.Bench;
+
+/// <summary>
+/// Frame time of the busy scene through the engine and the renderer, then of bare Raylib drawing
+/// the same meshes (same shader, instance arrays built once, no engine) in the same window.
+/// </summary>
+internal static class RenderBench
+{
+    private const int WarmUp = 90;
+
+    private static double Collect;
+    private static double Submit;
+
+    public static int Run(int frames, int width, int height)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render bench: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Holdout render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("render bench: the window did not open");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            var input = new ScriptedInputDevice();
+            var engine = new Engine(new EngineOptions
+            {
+                Catalog = BusyScene.Catalog(),
+                Input = input,
+                Log = new GameLog(new MemoryLogSink()),
+                Data = new DataFolder(Path.Combine(Path.GetTempPath(), "holdout-bench")),
+            });
+            engine.Start(BusyScene.Name);
+            engine.Input.CursorLocked = true;
+            using var frame = new FrameRenderer();
+            var screen = new Vector2(width, height);
+
+            var engineMs = new float[frames];
+            var stepMs = new float[frames];
+            var alloc = MeasureEngine(engine, frame, screen, engineMs, stepMs);
+            var scene = frame.Scene;
+            var instances = scene.Instances;
+            var triangles = scene.Triangles;
+            var draws = scene.DrawCalls;
+
+            var bare = BareScene.Capture(engine, scene);
+            var bareMs = new float[frames];
+            MeasureBare(engine, scene, bare, screen, bareMs);
+
+            Print(engine, frames, engineMs, stepMs, bareMs, alloc, instances, triangles, draws, bare);
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static double MeasureEngine(Engine engine, FrameRenderer frame, Vector2 screen, float[] ms, float[] step)
+    {
+        long allocated = 0;
+        for (var i = -WarmUp; i < ms.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            engine.Step();
+            var t1 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            frame.Draw(engine, screen);
+            Raylib.EndDrawing();
+            var t2 = Stopwatch.GetTimestamp();
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (i >= 0)
+            {
+                Collect += frame.Scene.CollectMs / ms.Length;
+                Submit += frame.Scene.SubmitMs / ms.Length;
+                ms[i] = (float)Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
+                step[i] = (float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                allocated += after - before;
+            }
+        }
+        return allocated / (double)ms.Length;
+    }
+
+    private static void MeasureBare(Engine engine, SceneRenderer scene, BareScene bare, Vector2 screen, float[] ms)
+    {
+        var camera = scene.FindCamera(engine)!;
+        var background = FrameRenderer.ToRaylib(camera.Background);
+        for (var i = -WarmUp; i < ms.Length; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            bare.Draw(scene, camera, screen);
+            Raylib.EndDrawing();
+            if (i >= 0)
+            {
+                ms[i] = (float)Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+        }
+    }
+
+    private static void Print(Engine engine, int frames, float[] engineMs, float[] stepMs, float[] bareMs, double alloc,
+        int instances, int triangles, int draws, BareScene bare)
+    {
+        var median = Percentile(engineMs, 0.5);
+        var p99 = Percentile(engineMs, 0.99);
+        var bareMedian = Percentile(bareMs, 0.5);
+        var bareP99 = Percentile(bareMs, 0.99);
+        Console.WriteLine($"render bench: {frames} frames after {WarmUp} warm-up, renderer {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        Console.WriteLine($"scene: {engine.LiveObjectCount} objects, {engine.CountWithTag("Enemy")} enemies; drawn {instances} meshes, {triangles} triangles, {draws} instanced draws (after culling)");
+        Console.WriteLine($"engine + renderer: median {median:0.00} ms, p99 {p99:0.00} ms (engine step median {Percentile(stepMs, 0.5):0.00} ms)");
+        Console.WriteLine($"renderer: gathering {Collect:0.00} ms, submitting {Submit:0.00} ms (means)");
+        Console.WriteLine($"bare raylib, same meshes ({bare.Instances} instances, no culling): median {bareMedian:0.00} ms, p99 {bareP99:0.00} ms");
+        Console.WriteLine($"ratio engine/bare: median {median / bareMedian:0.00}x, p99 {p99 / bareP99:0.00}x");
+        Console.WriteLine($"allocated per frame (engine + renderer): {alloc:0.0} bytes");
+    }
+
+    private static double Percentile(float[] values, double fraction)
+    {
+        var sorted = (float[])values.Clone();
+        Array.Sort(sorted);
+        var index = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+    }
+}
