@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld
     private long _lastStepTicks;
     private long _lastWorldTicks;
     private long _lastTriggerTicks;
+    private long _totalStepTicks;
+    private long _totalWorldTicks;
+    private long _totalTriggerTicks;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -45,6 +48,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Of <see cref="LastStepMilliseconds"/>, the part spent finding trigger overlaps and notifying them.</summary>
     public double LastTriggerMilliseconds => _lastTriggerTicks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>
+    /// Running sums of the three figures above over every step since the engine started; a frame
+    /// may hold several physics steps, so a host takes differences of these for per-frame figures.
+    /// </summary>
+    public double TotalStepMilliseconds => _totalStepTicks * 1000.0 / Stopwatch.Frequency;
+
+    public double TotalWorldStepMilliseconds => _totalWorldTicks * 1000.0 / Stopwatch.Frequency;
+
+    public double TotalTriggerMilliseconds => _totalTriggerTicks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Bodies with rigid bodies and static colliders in the world now.</summary>
     public int BodyCount => _bodies.Count;
@@ -83,6 +96,9 @@ public sealed partial class PhysicsWorld
         _lastTriggerTicks = Stopwatch.GetTimestamp() - triggers;
         DeliverContacts();
         _lastStepTicks = Stopwatch.GetTimestamp() - start;
+        _totalStepTicks += _lastStepTicks;
+        _totalWorldTicks += _lastWorldTicks;
+        _totalTriggerTicks += _lastTriggerTicks;
     }
 
     /// <summary>Frees the bodies of a destroyed tree (end of frame).</summary>
