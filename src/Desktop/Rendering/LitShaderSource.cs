@@ -107,7 +107,7 @@ internal static class LitShaderSource
                 line *= clamp(1.0 - max(w.x, w.y) * 6.0, 0.0, 1.0);
                 vec2 tile = floor(p * 0.25);
                 float checker = mod(tile.x + tile.y, 2.0);
-                base *= (1.0 - 0.06 * checker) * (1.0 - 0.18 * line);
+                base *= (1.0 - 0.045 * checker) * (1.0 - 0.12 * line);
             }
             vec3 colour = base;
             if ((fragFlags & 1) != 0)

@@ -34,7 +34,6 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly float[] _pointRange = new float[LitShaderSource.MaxPointLights];
     private readonly float[] _pointDistance = new float[LitShaderSource.MaxPointLights];
     private readonly ShaderLocations _locs;
-    private readonly SkyRenderer _sky;
     private Shader _shader;
     private Material _material;
     private bool _disposed;
@@ -60,7 +59,6 @@ public sealed partial class SceneRenderer : IDisposable
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         }
         _locs = new ShaderLocations(_shader);
-        _sky = new SkyRenderer();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         for (var i = 0; i < ShapeCount; i++)
@@ -128,7 +126,8 @@ public sealed partial class SceneRenderer : IDisposable
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareCamera(camera, screen);
         SetLights(engine, camera);
-        _sky.Draw(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor);
+        Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
+        Sky.Redraw();
         Begin3D(camera);
         Collect(engine);
         CollectShadows(engine);
@@ -236,6 +235,31 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    internal SkyRenderer Sky { get; } = new();
+
+    /// <summary>The last frame's draws, for a bench that replays them: mesh slot, instances, count, pass (0 solid, 1 see-through, 2 additive).</summary>
+    internal IEnumerable<(Mesh Mesh, Matrix4x4[] Items, int Count, int Pass)> LastDraws()
+    {
+        for (var i = 0; i < _opaque.Length; i++)
+        {
+            if (_opaque[i].Count > 0)
+            {
+                yield return (_meshes[i], _opaque[i].Items, _opaque[i].Count, 0);
+            }
+        }
+        for (var i = 0; i < _transparent.Length; i++)
+        {
+            if (_transparent[i].Count > 0)
+            {
+                yield return (_meshes[i], _transparent[i].Items, _transparent[i].Count, 1);
+            }
+        }
+        if (_glow.Count > 0)
+        {
+            yield return (_meshes[(int)MeshShape.Quad], _glow.Items, _glow.Count, 2);
+        }
+    }
+
     internal Quaternion CameraRotation => _cameraRotation;
 
     internal Mesh MeshOf(MeshShape shape) => _meshes[(int)shape];
@@ -340,7 +364,6 @@ public sealed partial class SceneRenderer : IDisposable
                 Raylib.UnloadMesh(_meshes[i]);
             }
         }
-        _sky.Dispose();
         // The material's shader is ours; unloading the material would free it a second time.
         Raylib.UnloadShader(_shader);
         _shader = default;
