@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     private World _world;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _statics = [];
+    private long _totalStepTicks;
+    private long _totalWorldTicks;
+    private long _totalTriggerTicks;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -45,6 +48,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Wall time of each stage of the last physics step.</summary>
     public PhysicsStepStages LastStepStages { get; private set; }
+
+    /// <summary>
+    /// Running sums of the three figures above over every step since the engine started; a frame
+    /// may hold several physics steps, so a host takes differences of these for per-frame figures.
+    /// </summary>
+    public double TotalStepMilliseconds => _totalStepTicks * 1000.0 / Stopwatch.Frequency;
+
+    public double TotalWorldStepMilliseconds => _totalWorldTicks * 1000.0 / Stopwatch.Frequency;
+
+    public double TotalTriggerMilliseconds => _totalTriggerTicks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Bodies with rigid bodies and static colliders in the world now.</summary>
     public int BodyCount => _bodies.Count;
@@ -103,6 +116,9 @@ public sealed partial class PhysicsWorld
         DeliverContacts();
         var t6 = Stopwatch.GetTimestamp();
         LastStepStages = new PhysicsStepStages(t1 - t0, t2 - t1, t3 - t2, t4 - t3, t5 - t4, t6 - t5, bytes);
+        _totalStepTicks += t6 - t0;
+        _totalWorldTicks += t3 - t2;
+        _totalTriggerTicks += t5 - t4;
     }
 
     /// <summary>Frees the bodies of a destroyed tree (end of frame).</summary>
