@@ -20,6 +20,8 @@ public sealed partial class CombatKit
     {
         Sounds = new CombatSounds();
         _enemyController = EnemyAnimation.Build();
+        _gunController = WeaponAnimation.Build("AutoGan", "autoGanTrig", 0.09f);
+        _blasterController = WeaponAnimation.Build("Blaster", "BlastShoot", 0.22f);
         Impact = new Template("Impact", BuildImpact);
         GunBullet = new Template("GunBullet", BuildGunBullet);
         BlasterBolt = new Template("BlasterBolt", BuildBlasterBolt);
@@ -36,6 +38,8 @@ public sealed partial class CombatKit
     }
 
     private readonly AnimatorController _enemyController;
+    private readonly AnimatorController _gunController;
+    private readonly AnimatorController _blasterController;
 
     public CombatSounds Sounds { get; }
     public Template Impact { get; }
