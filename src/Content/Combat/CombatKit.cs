@@ -25,6 +25,8 @@ public sealed partial class CombatKit
         Impact = new Template("Impact", BuildImpact);
         GunBullet = new Template("GunBullet", BuildGunBullet);
         BlasterBolt = new Template("BlasterBolt", BuildBlasterBolt);
+        StarBurst = new Template("StarBurst", root => BuildPickupBurst(root, new Color(1f, 0.85f, 0.2f), Sounds.Pickup));
+        CrossBurst = new Template("CrossBurst", root => BuildPickupBurst(root, new Color(0.3f, 1f, 0.45f), Sounds.Heal));
         Star = new Template("Star", BuildStar);
         HealthCross = new Template("HealthCross", BuildHealthCross);
         PlayerRig = new Template("Player", BuildPlayer);
@@ -45,6 +47,8 @@ public sealed partial class CombatKit
     public Template Impact { get; }
     public Template GunBullet { get; }
     public Template BlasterBolt { get; }
+    public Template StarBurst { get; }
+    public Template CrossBurst { get; }
     public Template Star { get; }
     public Template HealthCross { get; }
     public Template PlayerRig { get; }
