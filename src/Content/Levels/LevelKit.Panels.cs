@@ -86,16 +86,16 @@ public sealed partial class LevelKit
 
         var over = panels.Box(panels.GameOver);
         Button(over, "RestartAfterDeadBT", "Заново", new Vector2(0, 20), script.RestartLevelAfterDead);
-        Button(over, "MainMenuBT", "Главное меню", new Vector2(0, -40), script.MMenu);
-        Button(over, "ExitBT", "Выход", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
+        Button(over, "OverMainMenuBT", "Главное меню", new Vector2(0, -40), script.MMenu);
+        Button(over, "OverExitBT", "Выход", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
 
         var result = panels.Box(panels.LevelScore);
-        Button(result, "RestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
-        Button(result, "MainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+        Button(result, "ResultRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
+        Button(result, "ResultMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
 
         var time = panels.Box(panels.LevelScoreTime);
-        Button(time, "RestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
-        Button(time, "MainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+        Button(time, "TimeRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
+        Button(time, "TimeMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
 
         var help = panels.Box(panels.Help);
         Button(help, "HelpCloseBT", "Готово", new Vector2(0, -170), script.HelpClose);
