@@ -8,6 +8,8 @@ public static class GameScenes
     public static SceneCatalog Catalog()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(0, "Title", TitleScene.Build);
+        catalog.Add(MainMenuScene.BuildIndex, "MainMenu", MainMenuScene.Build);
         catalog.Add(21, "RenderTest", RenderTestScene.Build);
         catalog.Add(20, "Sandbox", SandboxScene.Build);
         return catalog;
