@@ -30,7 +30,7 @@ public static partial class MainMenuScene
 
     private static readonly Color DayCard = new(0.16f, 0.2f, 0.26f, 0.96f);
     private static readonly Color NightCard = new(0.1f, 0.13f, 0.3f, 0.96f);
-    private static readonly Color LockColor = new(0.02f, 0.02f, 0.04f, 0.86f);
+    private static readonly Color LockColor = new(0.02f, 0.02f, 0.04f, 0.8f);
 
     private static SceneObject BuildAreaSelection(SceneObject canvas, LoadArea menu)
     {
@@ -69,9 +69,7 @@ public static partial class MainMenuScene
         var lockCover = holder.AddChild($"Lock{slot.Slot}");
         lockCover.Add(new UiImage { Shape = ImageShape.RoundedRectangle, Color = LockColor }).Stretch();
         lockCover.Add(new ZamokOpen { Zlevel = slot.Slot });
-        MenuUi.Icon(lockCover, $"Lock{slot.Slot}Icon", UiIcons.Lock, Centre, 56f, new Vector2(0, 22), MenuUi.MutedText);
-        MenuUi.Label(lockCover, $"Lock{slot.Slot}Text", slot.Title, 20f, new Vector2(0.5f, 0f), new Vector2(CardWidth - 10, 30),
-            new Vector2(0, 40), color: MenuUi.MutedText);
+        MenuUi.Icon(lockCover, $"Lock{slot.Slot}Icon", UiIcons.Lock, Centre, 56f, new Vector2(0, 18), MenuUi.MutedText);
     }
 
     /// <summary>The best and last runs of the three timed result slots.</summary>

@@ -48,7 +48,7 @@ public static class MenuBackdrop
             (2, new Vector3(-2.5f, 0, 1.5f), 200f),
             (0, new Vector3(2.5f, 0, -1f), 140f),
             (1, new Vector3(0.5f, 0, 3.5f), 20f),
-            (3, new Vector3(-6f, 0, -7.5f), 60f),
+            (3, new Vector3(-3.2f, 0, -5.8f), 60f),
             (0, new Vector3(6.5f, 0, 1.5f), 280f),
             (1, new Vector3(-8f, 0, 6f), 120f),
         ];
@@ -70,7 +70,7 @@ public static class MenuBackdrop
             FogDensity = 0.025f,
             Ambient = new Color(0.3f, 0.28f, 0.34f),
         });
-        eye.Add(new OrbitCamera { Center = new Vector3(0, 1f, 0), Radius = 12.5f, Height = 4.2f, StartDegrees = startDegrees });
+        eye.Add(new OrbitCamera { Center = new Vector3(0, 1f, 0), Radius = 11.5f, Height = 5.5f, StartDegrees = startDegrees });
     }
 
     /// <summary>A backdrop enemy neither chases nor hits: it stands and looks around.</summary>

@@ -6,7 +6,8 @@ namespace Holdout.Content;
 /// <summary>Builders and colours shared by the title screen and the main menu.</summary>
 public static class MenuUi
 {
-    public static readonly Color PanelColor = new(0.05f, 0.07f, 0.1f, 0.82f);
+    public static readonly Color PanelColor = new(0.05f, 0.07f, 0.1f, 0.9f);
+    public static readonly Color PageColor = new(0.04f, 0.05f, 0.08f, 0.62f);
     public static readonly Color CardColor = new(0.12f, 0.15f, 0.2f, 0.92f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
     public static readonly Color Accent = new(1f, 0.62f, 0.16f);
@@ -30,7 +31,7 @@ public static class MenuUi
 
     /// <summary>A child panel between two anchors, inset by offsets in reference pixels.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin,
-        Vector2 offsetMax, Color background, ImageShape shape = ImageShape.RoundedRectangle)
+        Vector2 offsetMax, Color background, ImageShape shape = ImageShape.Rectangle)
     {
         var o = parent.AddChild(name);
         o.Add(new UiPanel
@@ -49,8 +50,13 @@ public static class MenuUi
     public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color background)
     {
         var o = parent.AddChild(name);
-        var panel = o.Add(new UiPanel { Background = background, Shape = ImageShape.RoundedRectangle });
+        var panel = o.Add(new UiPanel { Background = background, Shape = ImageShape.Rectangle });
         panel.PlaceAt(anchor, size, offset);
+        var edge = o.AddChild(name + "Edge").Add(new UiImage { Color = Accent, BlocksPointer = false });
+        edge.AnchorMin = new Vector2(0, 1);
+        edge.AnchorMax = new Vector2(1, 1);
+        edge.OffsetMin = new Vector2(0, -4);
+        edge.OffsetMax = Vector2.Zero;
         return o;
     }
 
