@@ -2,21 +2,21 @@ using Holdout.Platform;
 
 namespace Holdout.Game;
 
-/// <summary>Shows the current upgrade values beside the shop: health, gun damage, magazine size.</summary>
+/// <summary>Shows the current upgrade values beside the shop: health, gun damage, blaster magazine.</summary>
 public class CurenetPlass : Component
 {
     public UiText? HelthCurent;
     public UiText? Autogancurrent;
     public UiText? BlasterCurrent;
 
-    private readonly RecordText _health = new();
-    private readonly RecordText _gun = new();
-    private readonly RecordText _magazine = new();
+    private CounterText _health;
+    private CounterText _gun;
+    private CounterText _blaster;
 
     protected override void OnFrame()
     {
-        _health.ShowCount(HelthCurent, AllScore.PlayerHalth);
-        _gun.ShowCount(Autogancurrent, AllScore.AutomatDamag);
-        _magazine.ShowCount(BlasterCurrent, AllScore.BlasterCollPatron);
+        _health.Show(HelthCurent, AllScore.PlayerHalth, money: false);
+        _gun.Show(Autogancurrent, AllScore.AutomatDamag, money: false);
+        _blaster.Show(BlasterCurrent, AllScore.BlasterCollPatron, money: false);
     }
 }
