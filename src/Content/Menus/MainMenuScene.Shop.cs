@@ -59,11 +59,11 @@ public static partial class MainMenuScene
 
     private static UiText CurrentValue(SceneObject parent, string name, string icon, string caption, int initial, int index)
     {
-        var x = 55f + index * 260f;
+        var x = 55f + index * 290f;
         MenuUi.Icon(parent, name + "Icon", icon, TopLeft, 26f, new Vector2(x, -96), MenuUi.MutedText);
         MenuUi.Label(parent, name + "Caption", caption, 22f, TopLeft, new Vector2(140, 30), new Vector2(x + 88, -96), TextAlignment.Left, MenuUi.MutedText);
         return MenuUi.Label(parent, name, initial.ToString(System.Globalization.CultureInfo.InvariantCulture), 26f, TopLeft,
-            new Vector2(70, 30), new Vector2(x + 190, -96), TextAlignment.Left);
+            new Vector2(70, 30), new Vector2(x + 222, -96), TextAlignment.Left);
     }
 
     private static void BuildItem(SceneObject shop, ShopOffer offer, int number, Vector2 centre)

@@ -67,7 +67,7 @@ public static partial class MainMenuScene
 
     /// <summary>A page below the top bar (area selection or shop).</summary>
     private static SceneObject Page(SceneObject canvas, string name) =>
-        MenuUi.Panel(canvas, name, Vector2.Zero, Vector2.One, new Vector2(20, 20), new Vector2(-20, -106), MenuUi.PageColor);
+        MenuUi.Panel(canvas, name, new Vector2(0, 1), Vector2.One, new Vector2(20, -656), new Vector2(-20, -106), MenuUi.PageColor);
 
     private static SceneObject BuildSettings(SceneObject canvas, LoadArea menu)
     {

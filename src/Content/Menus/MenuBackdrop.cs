@@ -48,7 +48,7 @@ public static class MenuBackdrop
             (2, new Vector3(-2.5f, 0, 1.5f), 200f),
             (0, new Vector3(2.5f, 0, -1f), 140f),
             (1, new Vector3(0.5f, 0, 3.5f), 20f),
-            (3, new Vector3(-3.2f, 0, -5.8f), 60f),
+            (3, new Vector3(3.5f, 0, 6.5f), 220f),
             (0, new Vector3(6.5f, 0, 1.5f), 280f),
             (1, new Vector3(-8f, 0, 6f), 120f),
         ];
