@@ -32,11 +32,26 @@ public sealed class FiveStageTests : IDisposable
             }
             var d = new ManagLoWaveSecundum
             {
-                _minA = settings[0], _secA = settings[1], _minB = settings[2], _secB = settings[3],
-                _minC = settings[4], _secC = settings[5], _minD = settings[6], _secD = settings[7],
-                _minE = settings[8], _secE = settings[9],
-                manegA = _groups[0], manegB = _groups[1], manegC = _groups[2], manegD = _groups[3], manegE = _groups[4],
-                StarsA = _stars[0], StarsB = _stars[1], StarsC = _stars[2], StarsD = _stars[3], StarsE = _stars[4],
+                _minA = settings[0],
+                _secA = settings[1],
+                _minB = settings[2],
+                _secB = settings[3],
+                _minC = settings[4],
+                _secC = settings[5],
+                _minD = settings[6],
+                _secD = settings[7],
+                _minE = settings[8],
+                _secE = settings[9],
+                manegA = _groups[0],
+                manegB = _groups[1],
+                manegC = _groups[2],
+                manegD = _groups[3],
+                manegE = _groups[4],
+                StarsA = _stars[0],
+                StarsB = _stars[1],
+                StarsC = _stars[2],
+                StarsD = _stars[3],
+                StarsE = _stars[4],
                 Levelindex = levelIndex,
             };
             if (levelIndex2 != -1)
