@@ -10,6 +10,7 @@ public static class GameScenes
         var catalog = new SceneCatalog();
         catalog.Add(21, "RenderTest", RenderTestScene.Build);
         catalog.Add(20, "Sandbox", SandboxScene.Build);
+        catalog.Add(WorldTestScene.BuildIndex, "WorldTest", WorldTestScene.Build);
         return catalog;
     }
 }
