@@ -20,9 +20,10 @@ public sealed partial class CombatKit
             EndColor = new Color(0.4f, 0.3f, 0.2f, 0f),
             Gravity = new Vector3(0, -6f, 0),
             PlayOnStart = true,
+            // The effect removes its object once the burst has played out (always within its
+            // lifetime), so an impact needs no removal timer of its own: one copy per hit stays small.
             DestroyWhenDone = true,
         });
-        root.Add(new RemoveAfter { Seconds = 0.6f });
     }
 
     private void BuildGunBullet(SceneObject root)
