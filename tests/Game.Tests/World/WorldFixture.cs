@@ -13,13 +13,14 @@ public sealed class WorldFixture
     /// <summary>Where bodies wait outside every volume.</summary>
     public static readonly Vector3 Away = new(-30, 0, 0);
 
-    public WorldFixture(Action<Scene, WorldFixture> build, float step = 1f / 60f)
+    public WorldFixture(Action<Scene, WorldFixture> build, float step = 1f / 60f, bool recordAudio = true)
     {
         GameStatics.ResetAll();
         var catalog = new SceneCatalog();
         catalog.Add(50, "Fixture", scene => build(scene, this));
         catalog.Add(51, "Second", scene => build(scene, this));
-        Host = new HeadlessHost(catalog, step, audio: Audio, log: new GameLog(LogLines));
+        // The recording device keeps every play; a silent one lets allocation checks see only the game.
+        Host = new HeadlessHost(catalog, step, audio: recordAudio ? Audio : new SilentAudioDevice(), log: new GameLog(LogLines));
         Host.Start("Fixture");
     }
 
