@@ -18,6 +18,7 @@ public static class GameScenes
         catalog.Add(MainMenuScene.BuildIndex, "MainMenu", MainMenuScene.Build);
         catalog.Add(21, "RenderTest", RenderTestScene.Build);
         catalog.Add(20, "Sandbox", SandboxScene.Build);
+        catalog.Add(WorldTestScene.BuildIndex, "WorldTest", WorldTestScene.Build);
         return catalog;
     }
 }
