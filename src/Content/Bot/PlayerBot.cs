@@ -16,8 +16,8 @@ public sealed class PlayerBot
     private const float CloseRange = 5f;
     private const float PickupRange = 20f;
 
-    private static readonly Vector3 GunMuzzle = new(0.24f, -0.22f, 0f);
-    private static readonly Vector3 BlasterMuzzle = new(0.16f, -0.18f, 0f);
+    private static readonly Vector3 GunMuzzle = CombatKit.GunMuzzle;
+    private static readonly Vector3 BlasterMuzzle = CombatKit.BlasterMuzzle;
 
     private readonly Random _random;
     private readonly List<SceneObject> _enemies = [];

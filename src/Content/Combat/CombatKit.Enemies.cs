@@ -16,14 +16,16 @@ public sealed partial class CombatKit
         root.Add(new CapsuleCollider { Center = new Vector3(0, h / 2, 0), Radius = r, Height = h });
         // The reach: the player's capsule inside this sphere gets hit.
         root.Add(new SphereCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Radius = r + kind.Reach });
+        // Sliding doors count an enemy by its box; this one sits inside the capsule, so nothing else ever touches it.
+        root.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Size = new Vector3(r, h * 0.5f, r) });
         root.Add(new NavAgent { Speed = kind.Speed, Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
         var animator = root.Add(new Animator { Controller = _enemyController });
         root.Add(new AudioSource { Clip = Sounds.Hit });
 
-        Parts.Effect(root, "HitFx", new Vector3(0, h * 0.6f, 0), new Color(0.9f, 0.1f, 0.1f), new Color(0.4f, 0f, 0f, 0f),
-            14, 0.4f, 3f, 0.08f, gravity: new Vector3(0, -8f, 0));
-        var deadFx = Parts.Effect(root, "DeadFx", new Vector3(0, 0.1f, 0), new Color(0.45f, 0.4f, 0.35f), new Color(0.3f, 0.28f, 0.25f, 0f),
-            30, 1.6f, 1.2f, 0.18f, gravity: new Vector3(0, 0.6f, 0)).Object;
+        Parts.Effect(root, "HitFx", new Vector3(0, h * 0.6f, 0), new Color(1f, 0.35f, 0.2f), new Color(0.5f, 0f, 0f, 0f),
+            16, 0.4f, 3.5f, 0.08f, gravity: new Vector3(0, -8f, 0));
+        var deadFx = Parts.Effect(root, "DeadFx", new Vector3(0, 0.1f, 0), new Color(0.55f, 0.5f, 0.45f), new Color(0.3f, 0.28f, 0.25f, 0f),
+            36, 1.6f, 1.4f, 0.22f, gravity: new Vector3(0, 0.6f, 0)).Object;
 
         var health = root.Add(new EnemyHealth
         {
@@ -38,6 +40,9 @@ public sealed partial class CombatKit
         var model = root.AddChild("Model");
         BuildEnemyModel(model, kind);
         root.Add(new EnemyPose { Model = model });
+        var puff = Parts.Effect(root, "DeathPuff", new Vector3(0, h * 0.5f, 0), new Color(1f, 0.9f, 0.7f), kind.Skin with { A = 0f },
+            26, 0.6f, 3.5f, 0.12f, gravity: new Vector3(0, -3f, 0));
+        root.Add(new EnemyFeedback { Model = model, DeathPuff = puff });
         // The fall's end calls the sinking: credits, then removal.
         animator.BindEvent("StartSinking", health.StartSinking);
     }

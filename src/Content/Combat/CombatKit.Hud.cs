@@ -45,16 +45,24 @@ public sealed partial class CombatKit
         var number = Element(hud, "HealthText", new UiText { FontSize = 28f, Alignment = TextAlignment.Left }, new Vector2(0, 1), new Vector2(342, -66), new Vector2(460, -26));
         number.Add(new HealthManager { _player = player, _playerHalth = player.Get<PlayerHealth>() });
 
-        Element(hud, "Crosshair", new UiImage { Shape = ImageShape.Circle, Color = new Color(1f, 1f, 1f, 0.8f), BlocksPointer = false },
-            new Vector2(0.5f, 0.5f), new Vector2(-3, -3), new Vector2(3, 3));
+        // Shown only while the magazine reloads: a ring filling round the aiming point.
         Element(hud, "BlastSliderKrug", new UiSlider
         {
             MaxValue = 10f,
             Interactable = false,
             BlocksPointer = false,
-            FillColor = new Color(0.3f, 0.9f, 1f),
-            BackColor = new Color(0f, 0f, 0f, 0.5f),
-        }, new Vector2(0.5f, 0f), new Vector2(-80, 110), new Vector2(80, 124));
+            Style = SliderStyle.Ring,
+            FillColor = new Color(0.3f, 0.9f, 1f, 0.9f),
+            BackColor = new Color(0f, 0f, 0f, 0.35f),
+        }, new Vector2(0.5f, 0.5f), new Vector2(-34, -34), new Vector2(34, 34));
+
+        var ammo = Element(hud, "BlasterAmmo", new UiPanel { BlocksPointer = false, Background = new Color(0f, 0f, 0f, 0.35f), Shape = ImageShape.RoundedRectangle },
+            new Vector2(0.5f, 0f), new Vector2(-62, 18), new Vector2(62, 62));
+        var ammoIcon = Element(ammo, "BlasterAmmoIcon", new UiImage { Shape = ImageShape.Icon, Icon = UiIcons.Blaster, Color = new Color(0.3f, 0.9f, 1f), BlocksPointer = false },
+            new Vector2(0f, 0.5f), new Vector2(8, -18), new Vector2(44, 18));
+        _ = ammoIcon;
+        var shots = Element(ammo, "BlastScore", new UiText { FontSize = 30f, Alignment = TextAlignment.Left }, new Vector2(0f, 0.5f), new Vector2(54, -20), new Vector2(118, 20));
+        shots.Add(new BlastScore());
 
         var damage = hud.AddChild("DamageImage");
         damage.Add(Stretch(new UiImage { Color = Color.Clear, BlocksPointer = false }));
@@ -84,25 +92,44 @@ public sealed partial class CombatKit
         var menu = hud.Add(new AnroidMenu());
         hud.Add(new JoystikScript { _camfps = player.Get<CameraFPS>(), _movjoyst = joystick });
 
+        // The aiming point in touch mode; in mouse mode the host draws its own.
+        Element(controls, "Crosshair", new UiImage { Shape = ImageShape.Circle, Color = new Color(1f, 1f, 1f, 0.8f), BlocksPointer = false },
+            new Vector2(0.5f, 0.5f), new Vector2(-3, -3), new Vector2(3, 3));
+
         var fire = Element(controls, "FireBT", new UiImage { Shape = ImageShape.Circle, Color = new Color(0.9f, 0.2f, 0.15f, 0.6f) },
             new Vector2(1, 0), new Vector2(-240, 70), new Vector2(-90, 220));
+        ButtonIcon(fire, UiIcons.Fire, 30);
         var fireButton = fire.Add(new UiButton());
         // Hold to fire: the control toggles the fire flag on press and again on release.
         fireButton.OnPress.Add(menu.Shoot);
         fireButton.OnRelease.Add(menu.Shoot);
 
-        var toBlaster = Element(controls, "BlasterWiponCheng", new UiImage { Shape = ImageShape.RoundedRectangle, Icon = "blaster", Color = new Color(0.3f, 0.9f, 1f, 0.75f) },
+        var toBlaster = Element(controls, "BlasterWiponCheng", new UiImage { Shape = ImageShape.RoundedRectangle, Color = new Color(0.1f, 0.45f, 0.55f, 0.7f) },
             new Vector2(1, 0), new Vector2(-340, 240), new Vector2(-250, 330));
+        ButtonIcon(toBlaster, UiIcons.Blaster, 12, new Color(0.55f, 1f, 1f));
         toBlaster.Add(new UiButton()).OnClick.Add(menu.BlastW);
-        var toGun = Element(controls, "GunWiponCheng", new UiImage { Shape = ImageShape.RoundedRectangle, Icon = "gun", Color = new Color(1f, 0.8f, 0.3f, 0.75f) },
+        var toGun = Element(controls, "GunWiponCheng", new UiImage { Shape = ImageShape.RoundedRectangle, Color = new Color(0.55f, 0.38f, 0.1f, 0.7f) },
             new Vector2(1, 0), new Vector2(-340, 240), new Vector2(-250, 330));
+        ButtonIcon(toGun, UiIcons.Gun, 12, new Color(1f, 0.85f, 0.45f));
         toGun.Add(new UiButton()).OnClick.Add(menu.GunW);
 
-        var pause = Element(controls, "PauseBT", new UiImage { Shape = ImageShape.RoundedRectangle, Icon = "pause", Color = new Color(1f, 1f, 1f, 0.7f) },
+        var pause = Element(controls, "PauseBT", new UiImage { Shape = ImageShape.RoundedRectangle, Color = new Color(0f, 0f, 0f, 0.45f) },
             new Vector2(1, 1), new Vector2(-90, -90), new Vector2(-30, -30));
+        ButtonIcon(pause, UiIcons.Pause, 12);
         pause.Add(new UiButton());
 
         controls.Add(new TouchControlsMode());
+    }
+
+    /// <summary>
+    /// An icon drawn on a button; it lets presses through to the button and is shown only while
+    /// the button's own image is (see <see cref="TouchControlsMode"/>).
+    /// </summary>
+    private static void ButtonIcon(SceneObject button, string icon, float margin, Color? colour = null)
+    {
+        var image = new UiImage { Shape = ImageShape.Icon, Icon = icon, Color = colour ?? new Color(1f, 1f, 1f, 0.95f), BlocksPointer = false };
+        image.Stretch(margin);
+        button.AddChild("Icon").Add(image);
     }
 
     private static T Stretch<T>(T element) where T : UiElement

@@ -31,10 +31,11 @@ public sealed partial class CombatKit
         });
         root.Add(new PlayerMov1 { speed = 6f, minJump = 4.5f, maxJumpPressure = 1f });
         root.Add(new CameraFPS());
+        root.Add(new PlayerInventory());
 
         var eye = root.AddChild("Camera");
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        eye.Add(new Camera { IsMain = true, FieldOfView = 70f, Near = 0.05f, Far = 300f });
+        eye.Add(new Camera { IsMain = true, FieldOfView = 60f, Near = 0.05f, Far = 300f });
 
         var lamp = eye.AddChild("Fonarik");
         lamp.Transform.LocalPosition = new Vector3(0.15f, -0.1f, 0.2f);
@@ -46,46 +47,103 @@ public sealed partial class CombatKit
         root.Add(new Fonarik());
     }
 
+    /// <summary>Where the gun's two muzzles sit in the camera's space (midway between them).</summary>
+    public static readonly Vector3 GunMuzzle = new(0.15f, -0.13f, 0.74f);
+
+    /// <summary>Where the blaster's muzzle sits in the camera's space.</summary>
+    public static readonly Vector3 BlasterMuzzle = new(0.14f, -0.125f, 0.74f);
+
+    private const float BarrelGap = 0.014f;
+    private const float GunDepth = 0.38f;
+
+    /// <summary>
+    /// A compact two-barrel gun at the lower right: the model (which the recoil moves) and the two
+    /// muzzles at the barrels' tips (which stay put, so shots go where the view points).
+    /// </summary>
     private SceneObject BuildGun(SceneObject eye)
     {
         var gun = eye.AddChild("AutoGan");
-        gun.Transform.LocalPosition = new Vector3(0.24f, -0.24f, 0.45f);
-        gun.Add(new Animator());
+        gun.Transform.LocalPosition = new Vector3(GunMuzzle.X, GunMuzzle.Y - 0.006f, GunDepth);
+        gun.Add(new Animator { Controller = _gunController });
         gun.Add(new AudioSource { Clip = Sounds.GunShot, Volume = 0.6f });
-        var metal = new Color(0.22f, 0.23f, 0.25f);
-        var trim = new Color(0.55f, 0.45f, 0.2f);
-        Parts.Mesh(gun, "Receiver", MeshShape.Box, new Vector3(0, 0, 0), new Vector3(0.14f, 0.12f, 0.42f), metal);
-        Parts.Mesh(gun, "Grip", MeshShape.Box, new Vector3(0, -0.1f, -0.1f), new Vector3(0.07f, 0.16f, 0.08f), trim, euler: new Vector3(15f, 0, 0));
-        Parts.Mesh(gun, "Barrel1", MeshShape.Cylinder, new Vector3(-0.035f, 0.02f, 0.3f), new Vector3(0.035f, 0.3f, 0.035f), metal, euler: new Vector3(90f, 0, 0));
-        Parts.Mesh(gun, "Barrel2", MeshShape.Cylinder, new Vector3(0.035f, 0.02f, 0.3f), new Vector3(0.035f, 0.3f, 0.035f), metal, euler: new Vector3(90f, 0, 0));
-        Parts.Glow(gun, "Sight", MeshShape.Box, new Vector3(0, 0.075f, 0.05f), new Vector3(0.02f, 0.02f, 0.06f), new Color(1f, 0.3f, 0.1f));
+        var metal = new Color(0.2f, 0.21f, 0.23f);
+        var dark = new Color(0.1f, 0.1f, 0.12f);
+        var trim = new Color(0.28f, 0.19f, 0.11f);
+        var model = gun.AddChild("Model");
+        Parts.Mesh(model, "Receiver", MeshShape.Box, new Vector3(0, 0, 0.05f), new Vector3(0.052f, 0.05f, 0.22f), metal);
+        Parts.Mesh(model, "Rail", MeshShape.Box, new Vector3(0, 0.03f, 0.07f), new Vector3(0.034f, 0.01f, 0.17f), dark);
+        Parts.Mesh(model, "Stock", MeshShape.Box, new Vector3(0, -0.022f, -0.13f), new Vector3(0.036f, 0.042f, 0.16f), trim, euler: new Vector3(8f, 0, 0));
+        Parts.Mesh(model, "Grip", MeshShape.Box, new Vector3(0, -0.05f, -0.03f), new Vector3(0.03f, 0.07f, 0.035f), trim, euler: new Vector3(15f, 0, 0));
+        Parts.Mesh(model, "Magazine", MeshShape.Box, new Vector3(0, -0.045f, 0.06f), new Vector3(0.026f, 0.055f, 0.04f), dark, euler: new Vector3(-8f, 0, 0));
+        Parts.Mesh(model, "Barrel1", MeshShape.Barrel, new Vector3(-BarrelGap, 0.006f, 0.16f), new Vector3(0.018f, 0.018f, 0.2f), dark);
+        Parts.Mesh(model, "Barrel2", MeshShape.Barrel, new Vector3(BarrelGap, 0.006f, 0.16f), new Vector3(0.018f, 0.018f, 0.2f), dark);
+        Parts.Mesh(model, "Band", MeshShape.Box, new Vector3(0, 0.006f, 0.29f), new Vector3(0.05f, 0.024f, 0.016f), metal);
+        Parts.Glow(model, "Sight", MeshShape.Box, new Vector3(0, 0.038f, 0.02f), new Vector3(0.008f, 0.008f, 0.02f), new Color(1f, 0.35f, 0.1f));
+        gun.Add(new WeaponKick { Model = model, Back = 0.03f, Up = 0.008f, Pitch = 4f });
 
-        var dulo1 = gun.AddChild("Dulo1");
-        dulo1.Transform.LocalPosition = new Vector3(-0.035f, 0.02f, 0.5f);
-        var dulo2 = gun.AddChild("Dulo2");
-        dulo2.Transform.LocalPosition = new Vector3(0.035f, 0.02f, 0.5f);
-        var flash1 = Parts.Effect(dulo1, "Flash", Vector3.Zero, new Color(1f, 0.9f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f), 6, 0.06f, 4f, 0.05f, spread: 25f);
-        var flash2 = Parts.Effect(dulo2, "Flash", Vector3.Zero, new Color(1f, 0.9f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f), 6, 0.06f, 4f, 0.05f, spread: 25f);
-        gun.Add(new ShootingAutomat2V { SpeedShot = 0.1f, autPartic1 = flash1, autPartic2 = flash2, _duloOne = dulo1, _dulotwo = dulo2 });
+        var tip = GunMuzzle.Z - GunDepth;
+        var dulo1 = Muzzle(gun, "Dulo1", new Vector3(-BarrelGap, 0.006f, tip), new Color(1f, 0.8f, 0.35f), 0.06f, 0.04f);
+        var dulo2 = Muzzle(gun, "Dulo2", new Vector3(BarrelGap, 0.006f, tip), new Color(1f, 0.8f, 0.35f), 0.06f, 0.04f);
+        gun.Add(new ShootingAutomat2V
+        {
+            SpeedShot = 0.1f,
+            autPartic1 = dulo1.Get<MuzzleFlash>()!.Effect,
+            autPartic2 = dulo2.Get<MuzzleFlash>()!.Effect,
+            _duloOne = dulo1,
+            _dulotwo = dulo2,
+        });
         return gun;
     }
 
-    /// <summary>The blaster object's own position is its muzzle: bolts start there.</summary>
+    /// <summary>The blaster object's own position is its muzzle: bolts start there, and the model reaches back from it.</summary>
     private SceneObject BuildBlaster(SceneObject eye)
     {
         var blaster = eye.AddChild("Blaster");
-        blaster.Transform.LocalPosition = new Vector3(0.16f, -0.18f, 0.85f);
-        blaster.Add(new Animator());
+        blaster.Transform.LocalPosition = BlasterMuzzle;
+        blaster.Add(new Animator { Controller = _blasterController });
         blaster.Add(new AudioSource { Clip = Sounds.BlasterShot, Volume = 0.7f });
-        var shell = new Color(0.85f, 0.87f, 0.9f);
+        var shell = new Color(0.82f, 0.84f, 0.88f);
+        var dark = new Color(0.16f, 0.17f, 0.22f);
         var glow = new Color(0.3f, 0.9f, 1f);
-        Parts.Mesh(blaster, "Body", MeshShape.Capsule, new Vector3(0, 0, -0.3f), new Vector3(0.13f, 0.4f, 0.13f), shell, euler: new Vector3(90f, 0, 0));
-        Parts.Mesh(blaster, "Grip", MeshShape.Box, new Vector3(0, -0.11f, -0.42f), new Vector3(0.07f, 0.16f, 0.08f), new Color(0.2f, 0.2f, 0.25f), euler: new Vector3(15f, 0, 0));
-        Parts.Glow(blaster, "Coil1", MeshShape.Cylinder, new Vector3(0, 0, -0.2f), new Vector3(0.15f, 0.02f, 0.15f), glow, euler: new Vector3(90f, 0, 0));
-        Parts.Glow(blaster, "Coil2", MeshShape.Cylinder, new Vector3(0, 0, -0.32f), new Vector3(0.15f, 0.02f, 0.15f), glow, euler: new Vector3(90f, 0, 0));
-        Parts.Glow(blaster, "Tip", MeshShape.Sphere, new Vector3(0, 0, -0.08f), new Vector3(0.07f, 0.07f, 0.07f), glow);
-        var flash = Parts.Effect(blaster, "Flash", Vector3.Zero, new Color(0.6f, 1f, 1f), new Color(0.1f, 0.5f, 1f, 0f), 12, 0.12f, 3f, 0.06f, spread: 35f);
-        blaster.Add(new ShootingBlaster { SpeedShot = 0.1f, blasterParticles = flash });
+        var model = blaster.AddChild("Model");
+        Parts.Mesh(model, "Body", MeshShape.Capsule, new Vector3(0, 0, -0.13f), new Vector3(0.058f, 0.1f, 0.058f), shell, euler: new Vector3(90f, 0, 0));
+        Parts.Mesh(model, "Fin", MeshShape.Box, new Vector3(0, 0.034f, -0.16f), new Vector3(0.008f, 0.018f, 0.09f), dark);
+        Parts.Mesh(model, "Grip", MeshShape.Box, new Vector3(0, -0.05f, -0.19f), new Vector3(0.03f, 0.07f, 0.035f), dark, euler: new Vector3(15f, 0, 0));
+        Parts.Mesh(model, "Cap", MeshShape.Sphere, new Vector3(0, 0, -0.225f), new Vector3(0.05f, 0.05f, 0.04f), dark);
+        Parts.Mesh(model, "Nozzle", MeshShape.Barrel, new Vector3(0, 0, -0.05f), new Vector3(0.03f, 0.03f, 0.045f), dark);
+        for (var i = 0; i < 3; i++)
+        {
+            Parts.Glow(model, $"Coil{i + 1}", MeshShape.Cylinder, new Vector3(0, 0, -0.075f - 0.035f * i), new Vector3(0.068f, 0.005f, 0.068f), glow,
+                euler: new Vector3(90f, 0, 0));
+        }
+        Parts.Glow(model, "Cell", MeshShape.Box, new Vector3(0, -0.031f, -0.14f), new Vector3(0.022f, 0.014f, 0.05f), glow);
+        Parts.Glow(model, "Tip", MeshShape.Sphere, new Vector3(0, 0, -0.005f), new Vector3(0.026f, 0.026f, 0.026f), new Color(0.7f, 1f, 1f));
+        blaster.Add(new WeaponKick { Model = model, Back = 0.05f, Up = 0.015f, Pitch = 9f, Attack = 0.15f });
+
+        var muzzle = Muzzle(blaster, "Flash", Vector3.Zero, glow, 0.12f, 0.055f);
+        blaster.Add(new ShootingBlaster { SpeedShot = 0.1f, blasterParticles = muzzle.Get<MuzzleFlash>()!.Effect });
         return blaster;
+    }
+
+    /// <summary>A muzzle: a short spray of sparks, a bright star-shaped flash and a light while it plays.</summary>
+    private static SceneObject Muzzle(SceneObject weapon, string name, Vector3 position, Color colour, float life, float size)
+    {
+        var muzzle = weapon.AddChild(name);
+        muzzle.Transform.LocalPosition = position;
+        var effect = muzzle.Add(new ParticleEffect
+        {
+            BurstCount = 8,
+            Lifetime = life,
+            Speed = 3.5f,
+            Size = size * 0.6f,
+            Spread = 22f,
+            StartColor = Color.Lerp(colour, Color.White, 0.5f),
+            EndColor = colour with { A = 0f },
+        });
+        var flash = Parts.Glow(muzzle, "FlashMesh", MeshShape.Star, new Vector3(0, 0, 0.015f), new Vector3(size * 1.4f, size * 1.4f, size * 0.5f),
+            Color.Lerp(colour, Color.White, 0.35f));
+        var light = muzzle.Add(new Light { Kind = LightKind.Point, Color = colour, Intensity = 2.5f, Range = 6f });
+        muzzle.Add(new MuzzleFlash { Effect = effect, Mesh = flash.Get<MeshRenderer>(), Glow = light });
+        return muzzle;
     }
 }

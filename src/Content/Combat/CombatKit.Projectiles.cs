@@ -6,23 +6,37 @@ namespace Holdout.Content;
 
 public sealed partial class CombatKit
 {
+    /// <summary>Sparks off a wall or the floor: a bright short flash and a spray that falls.</summary>
     private void BuildImpact(SceneObject root)
     {
         root.Layer = Layers.IgnoreRaycast;
         root.Add(new ParticleEffect
         {
-            BurstCount = 10,
-            Lifetime = 0.35f,
-            Speed = 2.5f,
-            Size = 0.06f,
+            BurstCount = 12,
+            Lifetime = 0.4f,
+            Speed = 3.5f,
+            Size = 0.05f,
             Spread = 70f,
-            StartColor = new Color(1f, 0.85f, 0.4f),
-            EndColor = new Color(0.4f, 0.3f, 0.2f, 0f),
-            Gravity = new Vector3(0, -6f, 0),
+            StartColor = new Color(1f, 0.92f, 0.55f),
+            EndColor = new Color(0.9f, 0.35f, 0.1f, 0f),
+            Gravity = new Vector3(0, -9f, 0),
             PlayOnStart = true,
             // The effect removes its object once the burst has played out (always within its
             // lifetime), so an impact needs no removal timer of its own: one copy per hit stays small.
             DestroyWhenDone = true,
+        });
+        var flash = root.AddChild("Flash");
+        flash.Add(new ParticleEffect
+        {
+            BurstCount = 3,
+            Lifetime = 0.08f,
+            Speed = 0.3f,
+            Size = 0.22f,
+            EndSizeFactor = 0.2f,
+            Spread = 90f,
+            StartColor = new Color(1f, 1f, 0.85f),
+            EndColor = new Color(1f, 0.6f, 0.2f, 0f),
+            PlayOnStart = true,
         });
     }
 
@@ -31,7 +45,7 @@ public sealed partial class CombatKit
         root.Layer = Layers.Projectile;
         root.Add(new BolletForvard { Speed = 45f });
         root.Add(new BoolDellAutomat { lineR = 1.2f, shootableMask = ShootableMask, _demParticl = Impact, booletDell = root });
-        Parts.Glow(root, "Tracer", MeshShape.Box, Vector3.Zero, new Vector3(0.03f, 0.03f, 0.45f), new Color(1f, 0.85f, 0.3f));
+        Parts.Glow(root, "Tracer", MeshShape.Box, Vector3.Zero, new Vector3(0.025f, 0.025f, 0.4f), new Color(1f, 0.85f, 0.3f));
     }
 
     private void BuildBlasterBolt(SceneObject root)

@@ -20,9 +20,13 @@ public sealed partial class CombatKit
     {
         Sounds = new CombatSounds();
         _enemyController = EnemyAnimation.Build();
+        _gunController = WeaponAnimation.Build("AutoGan", "autoGanTrig", 0.09f);
+        _blasterController = WeaponAnimation.Build("Blaster", "BlastShoot", 0.22f);
         Impact = new Template("Impact", BuildImpact);
         GunBullet = new Template("GunBullet", BuildGunBullet);
         BlasterBolt = new Template("BlasterBolt", BuildBlasterBolt);
+        StarBurst = new Template("StarBurst", root => BuildPickupBurst(root, new Color(1f, 0.85f, 0.2f), Sounds.Pickup));
+        CrossBurst = new Template("CrossBurst", root => BuildPickupBurst(root, new Color(0.3f, 1f, 0.45f), Sounds.Heal));
         Star = new Template("Star", BuildStar);
         HealthCross = new Template("HealthCross", BuildHealthCross);
         PlayerRig = new Template("Player", BuildPlayer);
@@ -36,11 +40,15 @@ public sealed partial class CombatKit
     }
 
     private readonly AnimatorController _enemyController;
+    private readonly AnimatorController _gunController;
+    private readonly AnimatorController _blasterController;
 
     public CombatSounds Sounds { get; }
     public Template Impact { get; }
     public Template GunBullet { get; }
     public Template BlasterBolt { get; }
+    public Template StarBurst { get; }
+    public Template CrossBurst { get; }
     public Template Star { get; }
     public Template HealthCross { get; }
     public Template PlayerRig { get; }

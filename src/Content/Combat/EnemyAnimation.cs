@@ -33,6 +33,8 @@ public static class EnemyAnimation
             from.AddTransition(hit, 0.03f).OnTrigger("Demm");
             from.AddTransition(cheer, 0.3f).OnTrigger("PlayerDead");
         }
+        // Another blow restarts the flinch (and its blink).
+        hit.AddTransition(hit, 0f).OnTrigger("Demm");
         hit.AddTransition(fight, 0.1f).When("Fite", true).AfterExitTime(1f);
         hit.AddTransition(run, 0.1f).When("move", true).AfterExitTime(1f);
         hit.AddTransition(idle, 0.1f).AfterExitTime(1f);

@@ -10,6 +10,8 @@ public sealed class TouchControlsMode : Component
 {
     private readonly List<UiButton> _buttons = [];
     private readonly List<PointerArea> _areas = [];
+    private readonly List<UiImage> _images = [];
+    private readonly List<(UiImage Button, UiImage Icon)> _icons = [];
     private UiPanel? _panel;
 
     protected override void OnStart()
@@ -17,6 +19,19 @@ public sealed class TouchControlsMode : Component
         _panel = Get<UiPanel>();
         Object.GetAllInChildren(_buttons, includeInactive: true);
         Object.GetAllInChildren(_areas, includeInactive: true);
+        foreach (var button in _buttons)
+        {
+            _images.Clear();
+            button.Object.GetAllInChildren(_images, includeInactive: true);
+            var own = button.Object.Get<UiImage>();
+            foreach (var image in _images)
+            {
+                if (own is not null && image != own && image.Shape == ImageShape.Icon)
+                {
+                    _icons.Add((own, image));
+                }
+            }
+        }
         Apply();
     }
 
@@ -37,6 +52,10 @@ public sealed class TouchControlsMode : Component
         {
             var image = button.Object.Get<UiImage>();
             button.Enabled = touch && (image is null || image.Enabled);
+        }
+        foreach (var (button, icon) in _icons)
+        {
+            icon.Enabled = button.Enabled;
         }
     }
 }

@@ -14,8 +14,11 @@ public static class GameScenes
         catalog.Add(4, "Wave4", WaveLevels.BuildWave4);
         catalog.Add(5, "Wave5", WaveLevels.BuildWave5);
         catalog.Add(6, "Wave6", WaveLevels.BuildWave6);
+        catalog.Add(0, "Title", TitleScene.Build);
+        catalog.Add(MainMenuScene.BuildIndex, "MainMenu", MainMenuScene.Build);
         catalog.Add(21, "RenderTest", RenderTestScene.Build);
         catalog.Add(20, "Sandbox", SandboxScene.Build);
+        catalog.Add(WorldTestScene.BuildIndex, "WorldTest", WorldTestScene.Build);
         return catalog;
     }
 }

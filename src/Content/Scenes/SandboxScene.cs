@@ -53,7 +53,8 @@ public static class SandboxScene
     private static void BuildGeometry(Scene scene)
     {
         var size = HalfSize * 2;
-        Arena.Block(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(size + 2, 1f, size + 2), FloorColor, "ground", Layers.Floor);
+        var floor = Arena.Block(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(size + 2, 1f, size + 2), FloorColor, "ground", Layers.Floor);
+        floor.GetInChildren<MeshRenderer>()!.FloorGrid = true;
         Arena.Block(scene, "WallN", new Vector3(0, 2f, HalfSize + 0.5f), new Vector3(size + 2, 4f, 1f), WallColor);
         Arena.Block(scene, "WallS", new Vector3(0, 2f, -HalfSize - 0.5f), new Vector3(size + 2, 4f, 1f), WallColor);
         Arena.Block(scene, "WallE", new Vector3(HalfSize + 0.5f, 2f, 0), new Vector3(1f, 4f, size), WallColor);

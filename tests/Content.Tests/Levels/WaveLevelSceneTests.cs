@@ -109,11 +109,14 @@ public sealed class WaveLevelSceneTests
 
         flow.AndrPause();
         host.Step();
+        var saves = engine.Events.Count("saved");
         Assert.True(engine.Ui.Click("MainMenuBT"));
-        host.Step();
-        // No main menu scene in this build yet: the load is refused and logged, the level goes on.
-        Assert.Contains(log.Lines, l => l.Contains("build index 10", StringComparison.Ordinal));
-        Assert.Equal("Wave1", engine.Scenes.ActiveName);
+        host.StepFrames(2);
+        Assert.Equal("MainMenu", engine.Scenes.ActiveName);
+        Assert.Equal(saves, engine.Events.Count("saved"));
+        Assert.Equal(1f, engine.Time.Scale);
+        // The menu logs its own connectivity line headless; nothing may fail.
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
 
     [Fact]
