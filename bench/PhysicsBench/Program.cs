@@ -21,6 +21,7 @@ public static class Program
     private const int Rays = 2000;
     private const int Warmup = 300;
     private const int Frames = 1500;
+    private const int WindowFrames = 300;
 
     public static int Main(string[] args)
     {
@@ -28,49 +29,96 @@ public static class Program
         var layout = new Layout(seed: 7);
         var catalog = new SceneCatalog().Add(1, "PhysicsBench", scene => layout.Build(scene));
         var host = new HeadlessHost(catalog, GameTime.PhysicsStep);
+        var physics = host.Engine.Physics;
+        var navigation = host.Engine.Navigation;
+        physics.MultiThreaded = args.Contains("--threads");
         host.Start("PhysicsBench");
         for (var i = 0; i < Warmup; i++)
         {
             host.Step();
         }
-        var physics = host.Engine.Physics;
-        var navigation = host.Engine.Navigation;
         var rays = host.Engine.FindFirst<RayLoad>()!;
         var ours = new double[frames];
+        var stages = new double[7][];
+        for (var k = 0; k < stages.Length; k++)
+        {
+            stages[k] = new double[frames];
+        }
         var physicsOnly = new double[frames];
-        var worldOnly = new double[frames];
-        var triggerOnly = new double[frames];
         var rayMs = new double[frames];
-        long allocated = 0;
+        var windows = new List<(long Frame, long Jitter)>();
+        long allocated = 0, jitterAllocated = 0, windowFrame = 0, windowJitter = 0;
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            physicsOnly[i] = physics.LastStepMilliseconds;
-            worldOnly[i] = physics.LastWorldStepMilliseconds;
-            triggerOnly[i] = physics.LastTriggerMilliseconds;
-            ours[i] = physics.LastStepMilliseconds + navigation.LastStepMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var s = physics.LastStepStages;
+            allocated += bytes;
+            jitterAllocated += s.JitterAllocatedBytes;
+            windowFrame += bytes;
+            windowJitter += s.JitterAllocatedBytes;
+            if ((i + 1) % WindowFrames == 0)
+            {
+                windows.Add((windowFrame, windowJitter));
+                windowFrame = windowJitter = 0;
+            }
+            stages[0][i] = s.Sync;
+            stages[1][i] = s.PushPoses;
+            stages[2][i] = s.World;
+            stages[3][i] = s.PullPoses;
+            stages[4][i] = s.Triggers;
+            stages[5][i] = s.Contacts;
+            stages[6][i] = navigation.LastStepMilliseconds;
+            physicsOnly[i] = s.Total;
+            ours[i] = s.Total + navigation.LastStepMilliseconds;
             rayMs[i] = rays.LastMilliseconds;
         }
         var hits = rays.LastHits;
+        var stateHash = StateHash(host.Engine);
         var bareAllocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var bare = BareJitter(layout, host.Engine, frames);
+        var (bare, bareWindows, bareHash) = BareJitter(layout, physics.MultiThreaded, frames);
         var bareAlloc = GC.GetAllocatedBytesForCurrentThread() - bareAllocBefore;
 
-        Console.WriteLine($"Physics benchmark: {Boxes} static boxes, {Enemies} chasing capsules, {Rays} rays a frame, {frames} frames of {GameTime.PhysicsStep} s (one physics step each)");
+        var threads = physics.MultiThreaded ? "multithreaded" : "single-threaded";
+        Console.WriteLine($"Physics benchmark: {Boxes} static boxes, {Enemies} chasing capsules, {Rays} rays a frame, {frames} frames of {GameTime.PhysicsStep} s (one physics step each), Jitter step {threads}");
         Print("physics + navigation", ours);
-        Print("  of which physics", physicsOnly);
-        Print("  of which Jitter step", worldOnly);
-        Print("  of which triggers", triggerOnly);
+        Print("  physics", physicsOnly);
+        Print("    sync", stages[0]);
+        Print("    push poses", stages[1]);
+        Print("    Jitter step", stages[2]);
+        Print("    pull poses", stages[3]);
+        Print("    triggers", stages[4]);
+        Print("    contacts", stages[5]);
+        Print("  navigation", stages[6]);
         Print("ray casts", rayMs);
         Print("bare Jitter2 step", bare);
         Console.WriteLine($"  rays hitting something in the last frame: {hits} of {Rays}");
         Console.WriteLine($"  flow fields built: {navigation.FieldBuilds}");
         Console.WriteLine($"overhead of our physics layer over the bare step (mean): {Mean(physicsOnly) / Mean(bare):F2}x");
-        Console.WriteLine($"bytes allocated per frame (mean over {frames} frames): {allocated / (double)frames:F1}");
-        Console.WriteLine($"bytes allocated by the bare Jitter2 run, per step (set-up included): {bareAlloc / (double)frames:F1}");
+        Console.WriteLine($"bytes allocated per frame (mean over {frames} frames): {allocated / (double)frames:F1}, of which inside the Jitter step {jitterAllocated / (double)frames:F1}");
+        Console.WriteLine($"  per window of {WindowFrames} frames (whole frame / inside the Jitter step): {string.Join("  ", windows.Select(w => $"{w.Frame}/{w.Jitter}"))}");
+        Console.WriteLine($"  bare Jitter2 step, per window: {string.Join("  ", bareWindows)}  (set-up and all steps: {bareAlloc / (double)frames:F1} per step)");
+        Console.WriteLine($"state hash: engine run {stateHash:x16}, bare run {bareHash:x16} (repeat a run: both must stay the same)");
         return 0;
+    }
+
+    /// <summary>Every object's exact position: two runs of the same build must give the same value.</summary>
+    private static ulong StateHash(Engine engine)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var o in engine.AllObjects)
+        {
+            hash = Mix(hash, o.Transform.Position);
+        }
+        return hash;
+    }
+
+    private static ulong Mix(ulong hash, Vector3 p)
+    {
+        hash = (hash ^ BitConverter.SingleToUInt32Bits(p.X)) * 1099511628211UL;
+        hash = (hash ^ BitConverter.SingleToUInt32Bits(p.Y)) * 1099511628211UL;
+        return (hash ^ BitConverter.SingleToUInt32Bits(p.Z)) * 1099511628211UL;
     }
 
     private static void Print(string what, double[] ms)
@@ -91,10 +139,19 @@ public static class Program
         return s / v.Length;
     }
 
-    /// <summary>The same floor, boxes and capsules (where the engine's are now) in a plain Jitter2 world, steered straight at the player.</summary>
-    private static double[] BareJitter(Layout layout, Engine engine, int frames)
+    /// <summary>
+    /// The same floor, boxes and capsules in a plain Jitter2 world with the engine's settings,
+    /// started where the enemies start and steered straight at the player.
+    /// </summary>
+    private static (double[] Times, List<long> Windows, ulong Hash) BareJitter(Layout layout, bool multiThread, int frames)
     {
-        var world = new World { SubstepCount = 2, SolverIterations = (4, 2), Gravity = new JVector(0, -9.81f, 0) };
+        var world = new World
+        {
+            SubstepCount = PhysicsWorld.Substeps,
+            SolverIterations = (PhysicsWorld.SolverIterations, PhysicsWorld.RelaxIterations),
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new JVector(0, -9.81f, 0),
+        };
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(layout.FloorSize, 1, layout.FloorSize));
         floor.Position = new JVector(0, -0.5f, 0);
@@ -109,22 +166,23 @@ public static class Program
             b.Friction = 0;
         }
         var capsules = new List<RigidBody>();
-        var enemies = new List<SceneObject>();
-        engine.FindAllWithTag("Enemy", enemies);
-        foreach (var e in enemies)
+        foreach (var start in layout.EnemyStarts)
         {
             var b = world.CreateRigidBody();
             b.AddShape(new CapsuleShape(0.4f, 1.0f));
-            b.Position = e.Transform.Position + new Vector3(0, 0.9f, 0);
+            b.Position = start + new Vector3(0, 0.9f, 0);
             b.SetMassInertia(70);
             b.AllowedMotion = MotionAxes.Linear;
             b.Friction = 0;
             capsules.Add(b);
         }
         var times = new double[frames];
-        for (var i = 0; i < frames; i++)
+        var windows = new List<long>();
+        long window = 0;
+        // Same warm-up as the engine run, so both measure the crowd in the same phase of the chase.
+        for (var i = -Warmup; i < frames; i++)
         {
-            var player = Layout.PlayerAt(i * GameTime.PhysicsStep);
+            var player = Layout.PlayerAt((i + Warmup) * GameTime.PhysicsStep);
             foreach (var b in capsules)
             {
                 Vector3 p = b.Position;
@@ -135,12 +193,29 @@ public static class Program
                 b.Velocity = new JVector(v.X, b.Velocity.Y, v.Z);
                 b.SetActivationState(true);
             }
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            world.Step(GameTime.PhysicsStep, false);
-            times[i] = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+            world.Step(GameTime.PhysicsStep, multiThread);
+            var ticks = Stopwatch.GetTimestamp() - start;
+            if (i < 0)
+            {
+                continue;
+            }
+            times[i] = ticks * 1000.0 / Stopwatch.Frequency;
+            window += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if ((i + 1) % WindowFrames == 0)
+            {
+                windows.Add(window);
+                window = 0;
+            }
+        }
+        var hash = 14695981039346656037UL;
+        foreach (var b in capsules)
+        {
+            hash = Mix(hash, b.Position);
         }
         world.Dispose();
-        return times;
+        return (times, windows, hash);
     }
 
     private sealed class Layout

@@ -5,53 +5,51 @@ using Raylib_cs;
 
 namespace Holdout.Bench;
 
-/// <summary>The busy scene's meshes frozen into instance arrays once, drawn with Raylib and nothing else.</summary>
+/// <summary>
+/// One frame of the renderer's draws (sky, solid, see-through and additive instances after
+/// culling) frozen into arrays once, then drawn with Raylib and nothing else: no engine, no
+/// gathering, no sorting.
+/// </summary>
 internal sealed class BareScene
 {
-    private readonly Matrix4x4[][] _items;
-    private readonly int[] _counts;
+    private readonly (Mesh Mesh, Matrix4x4[] Items, int Count, int Pass)[] _draws;
 
-    private BareScene(Matrix4x4[][] items, int[] counts)
+    private BareScene((Mesh, Matrix4x4[], int, int)[] draws)
     {
-        _items = items;
-        _counts = counts;
-        Instances = counts.Sum();
+        _draws = draws;
+        Instances = draws.Sum(d => d.Item3);
     }
 
     public int Instances { get; }
 
-    public static BareScene Capture(Engine engine, SceneRenderer renderer)
-    {
-        var shapes = Enum.GetValues<MeshShape>().Length;
-        var lists = new List<Matrix4x4>[shapes];
-        for (var i = 0; i < shapes; i++)
-        {
-            lists[i] = [];
-        }
-        var camera = renderer.FindCamera(engine)!;
-        var all = new List<MeshRenderer>();
-        engine.FindAll(all);
-        foreach (var r in all)
-        {
-            var world = r.Billboard
-                ? Matrix4x4.CreateScale(r.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(r.Transform.Position)
-                : r.Transform.WorldMatrix;
-            lists[(int)r.Shape].Add(GpuSpace.Instance(world, GpuSpace.PackRgb(r.Color), GpuSpace.PackRgb(r.Emission), r.Color.A, r.Lit));
-        }
-        return new BareScene([.. lists.Select(l => l.ToArray())], [.. lists.Select(l => l.Count)]);
-    }
+    public static BareScene Capture(SceneRenderer renderer) =>
+        new([.. renderer.LastDraws().Select(d => (d.Mesh, d.Items.AsSpan(0, d.Count).ToArray(), d.Count, d.Pass))]);
 
     public void Draw(SceneRenderer renderer, Camera camera, Vector2 screen)
     {
-        // The shader keeps the light uniforms of the last engine frame.
+        // The shader keeps the light uniforms and the sky its colours of the last engine frame.
+        renderer.Sky.Redraw();
         renderer.BeginCamera(camera, screen);
-        for (var i = 0; i < _items.Length; i++)
+        for (var pass = 0; pass < 3; pass++)
         {
-            if (_counts[i] > 0)
+            if (pass == 1)
             {
-                Raylib.DrawMeshInstanced(renderer.MeshOf((MeshShape)i), renderer.Material, _items[i], _counts[i]);
+                Rlgl.DisableDepthMask();
+            }
+            if (pass == 2)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+            foreach (var (mesh, items, count, p) in _draws)
+            {
+                if (p == pass)
+                {
+                    Raylib.DrawMeshInstanced(mesh, renderer.Material, items, count);
+                }
             }
         }
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
 }

@@ -31,7 +31,8 @@ internal static class BusyScene
         {
             RenderTestScene.Lamp(scene, new Vector3(-15 + i * 10, 2.5f, 5 + i % 2 * 8), new Color(1f, 0.6f + i * 0.1f, 0.3f));
         }
-        RenderTestScene.Solid(scene, "Floor", MeshShape.Box, new Vector3(0, -0.1f, 0), new Vector3(60, 0.2f, 60), new Color(0.40f, 0.46f, 0.38f));
+        var floor = RenderTestScene.Solid(scene, "Floor", MeshShape.Box, new Vector3(0, -0.1f, 0), new Vector3(60, 0.2f, 60), new Color(0.40f, 0.46f, 0.38f));
+        floor.Get<MeshRenderer>()!.FloorGrid = true;
 
         // 300 boxes: walls of crates in rows with gaps.
         var crate = new Color(0.58f, 0.42f, 0.26f);

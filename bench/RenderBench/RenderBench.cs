@@ -55,7 +55,7 @@ internal static class RenderBench
             var triangles = scene.Triangles;
             var draws = scene.DrawCalls;
 
-            var bare = BareScene.Capture(engine, scene);
+            var bare = BareScene.Capture(scene);
             var bareMs = new float[frames];
             MeasureBare(engine, scene, bare, screen, bareMs);
 
@@ -123,7 +123,7 @@ internal static class RenderBench
         Console.WriteLine($"scene: {engine.LiveObjectCount} objects, {engine.CountWithTag("Enemy")} enemies; drawn {instances} meshes, {triangles} triangles, {draws} instanced draws (after culling)");
         Console.WriteLine($"engine + renderer: median {median:0.00} ms, p99 {p99:0.00} ms (engine step median {Percentile(stepMs, 0.5):0.00} ms)");
         Console.WriteLine($"renderer: gathering {Collect:0.00} ms, submitting {Submit:0.00} ms (means)");
-        Console.WriteLine($"bare raylib, same meshes ({bare.Instances} instances, no culling): median {bareMedian:0.00} ms, p99 {bareP99:0.00} ms");
+        Console.WriteLine($"bare raylib, the same draws ({bare.Instances} instances of one frame): median {bareMedian:0.00} ms, p99 {bareP99:0.00} ms");
         Console.WriteLine($"ratio engine/bare: median {median / bareMedian:0.00}x, p99 {p99 / bareP99:0.00}x");
         Console.WriteLine($"allocated per frame (engine + renderer): {alloc:0.0} bytes");
     }

@@ -16,6 +16,8 @@ public sealed partial class CombatKit
         root.Add(new CapsuleCollider { Center = new Vector3(0, h / 2, 0), Radius = r, Height = h });
         // The reach: the player's capsule inside this sphere gets hit.
         root.Add(new SphereCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Radius = r + kind.Reach });
+        // Sliding doors count an enemy by its box; this one sits inside the capsule, so nothing else ever touches it.
+        root.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Size = new Vector3(r, h * 0.5f, r) });
         root.Add(new NavAgent { Speed = kind.Speed, Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
         var animator = root.Add(new Animator { Controller = _enemyController });
         root.Add(new AudioSource { Clip = Sounds.Hit });

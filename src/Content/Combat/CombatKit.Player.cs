@@ -31,6 +31,7 @@ public sealed partial class CombatKit
         });
         root.Add(new PlayerMov1 { speed = 6f, minJump = 4.5f, maxJumpPressure = 1f });
         root.Add(new CameraFPS());
+        root.Add(new PlayerInventory());
 
         var eye = root.AddChild("Camera");
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);

@@ -21,6 +21,9 @@ public sealed partial class CombatKit
             EndColor = new Color(0.9f, 0.35f, 0.1f, 0f),
             Gravity = new Vector3(0, -9f, 0),
             PlayOnStart = true,
+            // The effect removes its object once the burst has played out (always within its
+            // lifetime), so an impact needs no removal timer of its own: one copy per hit stays small.
+            DestroyWhenDone = true,
         });
         var flash = root.AddChild("Flash");
         flash.Add(new ParticleEffect
@@ -35,7 +38,6 @@ public sealed partial class CombatKit
             EndColor = new Color(1f, 0.6f, 0.2f, 0f),
             PlayOnStart = true,
         });
-        root.Add(new RemoveAfter { Seconds = 0.6f });
     }
 
     private void BuildGunBullet(SceneObject root)

@@ -37,7 +37,8 @@ public static class RenderTestScene
         Lamp(scene, new Vector3(7, 2.2f, 10), new Color(0.3f, 0.6f, 1f));
         Lamp(scene, new Vector3(0, 1.2f, 2), new Color(0.4f, 1f, 0.5f));
 
-        Solid(scene, "Floor", MeshShape.Box, new Vector3(0, -0.1f, 8), new Vector3(36, 0.2f, 40), new Color(0.40f, 0.46f, 0.38f));
+        var floor = Solid(scene, "Floor", MeshShape.Box, new Vector3(0, -0.1f, 8), new Vector3(36, 0.2f, 40), new Color(0.40f, 0.46f, 0.38f));
+        floor.Get<MeshRenderer>()!.FloorGrid = true;
         Solid(scene, "Path", MeshShape.Plane, new Vector3(0, 0.005f, 4), new Vector3(3, 1, 22), new Color(0.55f, 0.52f, 0.46f));
         Solid(scene, "Wall N", MeshShape.Box, new Vector3(0, 1.5f, 28), new Vector3(36, 3, 0.6f), new Color(0.66f, 0.63f, 0.58f));
         Solid(scene, "Wall E", MeshShape.Box, new Vector3(18, 1.5f, 8), new Vector3(0.6f, 3, 40), new Color(0.62f, 0.60f, 0.56f));
@@ -220,7 +221,7 @@ public static class RenderTestScene
         var skin = small ? new Color(0.62f, 0.22f, 0.18f) : new Color(0.35f, 0.30f, 0.42f);
         var body = enemy.AddChild("Body");
         body.Transform.LocalPosition = new Vector3(0, 1, 0);
-        body.Add(new MeshRenderer { Shape = MeshShape.EnemyBody, Color = skin });
+        body.Add(new MeshRenderer { Shape = MeshShape.EnemyBody, Color = skin, BlobShadow = true });
         foreach (var side in new[] { -1f, 1f })
         {
             var arm = enemy.AddChild("Arm");

@@ -74,7 +74,8 @@ public static class SandboxScene
                 var x = -HalfSize + tile * (i + 0.5f);
                 var z = -HalfSize + tile * (j + 0.5f);
                 var colour = FloorColors[(i + j) % 2 == 0 ? 0 : 1 + (i * 3 + j) % 2];
-                Parts.Mesh(floor, $"Tile{i}_{j}", MeshShape.Box, new Vector3(x, 0, z), new Vector3(tile, 1f, tile), colour);
+                var part = Parts.Mesh(floor, $"Tile{i}_{j}", MeshShape.Box, new Vector3(x, 0, z), new Vector3(tile, 1f, tile), colour);
+                part.Get<MeshRenderer>()!.FloorGrid = true;
             }
         }
 

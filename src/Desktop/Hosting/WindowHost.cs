@@ -8,7 +8,7 @@ namespace Holdout.Desktop;
 /// <summary>
 /// Runs the game in a window: builds the engine with the window's input and sound devices,
 /// starts a scene and loops frames (engine step, then drawing) until the window is closed, the
-/// game quits or the frame limit is reached. F11 fullscreen, F3 performance overlay, F12
+/// game quits or the frame limit is reached. F11 fullscreen, F3 performance overlay, F4 navigation view, F12
 /// screenshot into the data folder. Exit codes: 0 a normal end, 1 no display or a failure,
 /// 2 a start scene that is not in the scene list.
 /// </summary>
@@ -101,6 +101,7 @@ public sealed partial class WindowHost
             }
             _frame = new FrameRenderer();
             _frame.Overlay.Visible = _options.ShowOverlay;
+            _frame.Scene.ShowNavigation = _options.ShowNavigation;
             Loop(engine);
             return 0;
         }
@@ -151,6 +152,7 @@ public sealed partial class WindowHost
             var now = Stopwatch.GetTimestamp();
             var overlay = _frame!.Overlay;
             overlay.StepMs = (float)((stepEnd - stepStart) * ticksToMs);
+            overlay.SampleEngine(engine);
             overlay.RenderMs = (float)((now - stepEnd) * ticksToMs);
             var frameMs = (float)((now - previous) * ticksToMs);
             previous = now;
@@ -185,6 +187,10 @@ public sealed partial class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             _frame!.Overlay.Visible = !_frame.Overlay.Visible;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F4))
+        {
+            _frame!.Scene.ShowNavigation = !_frame.Scene.ShowNavigation;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {

@@ -25,6 +25,9 @@ public sealed class WindowOptions
     /// <summary>Start with the F3 performance overlay shown.</summary>
     public bool ShowOverlay { get; init; }
 
+    /// <summary>Start with the F4 navigation view shown (the grid and agents' paths on the floor).</summary>
+    public bool ShowNavigation { get; init; }
+
     /// <summary>Where messages for the user go (no display, saved screenshots); stderr when null.</summary>
     public TextWriter? Messages { get; init; }
 }

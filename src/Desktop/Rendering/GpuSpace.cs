@@ -16,14 +16,18 @@ public static class GpuSpace
     /// The matrix handed to instanced drawing for an engine world matrix (row vectors): mirrored,
     /// transposed for the GPU, with the bottom row carrying colour, emission, alpha and the lit flag.
     /// </summary>
-    public static Matrix4x4 Instance(in Matrix4x4 world, float packedColor, float packedEmission, float alpha, bool lit)
+    public static Matrix4x4 Instance(in Matrix4x4 world, float packedColor, float packedEmission, float alpha, bool lit) =>
+        Instance(world, packedColor, packedEmission, alpha, lit ? InstanceFlags.Lit : InstanceFlags.None);
+
+    /// <summary>As above, with every shading flag (the lit one included).</summary>
+    public static Matrix4x4 Instance(in Matrix4x4 world, float packedColor, float packedEmission, float alpha, InstanceFlags flags)
     {
         // world × mirror negates the third column; the transpose turns rows into GPU columns.
         return new Matrix4x4(
             world.M11, world.M21, world.M31, world.M41,
             world.M12, world.M22, world.M32, world.M42,
             -world.M13, -world.M23, -world.M33, -world.M43,
-            packedColor, packedEmission, alpha, lit ? 1f : 0f);
+            packedColor, packedEmission, alpha, (float)(int)flags);
     }
 
     /// <summary>Three 0–255 channels in one float (exact below 2^24); the shader unpacks them.</summary>

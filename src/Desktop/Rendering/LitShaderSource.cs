@@ -2,8 +2,10 @@ namespace Holdout.Desktop;
 
 /// <summary>
 /// The one shader every mesh is drawn with: instanced transforms whose unused bottom row carries
-/// the colour, emission, alpha and a lit flag; a sun, up to four point lights, one spot light and
-/// exponential-squared fog. Positions arrive in the GPU's mirrored space (z negated).
+/// the colour, emission, alpha and the <see cref="InstanceFlags"/>; a sun, up to four point
+/// lights, one spot light and exponential-squared fog. Flags add a floor grid by world position,
+/// a soft round falloff on quads (particles, glows, blob shadows) and fog that fades towards black
+/// for additive glows. Positions arrive in the GPU's mirrored space (z negated).
 /// </summary>
 internal static class LitShaderSource
 {
@@ -19,7 +21,8 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragEmission;
-        out float fragLit;
+        out vec3 fragLocal;
+        flat out int fragFlags;
 
         vec3 unpackRgb(float value)
         {
@@ -46,7 +49,8 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragColor = vec4(unpackRgb(extra.x), extra.z);
             fragEmission = unpackRgb(extra.y);
-            fragLit = extra.w;
+            fragLocal = vertexPosition;
+            fragFlags = int(extra.w + 0.5);
             gl_Position = mvp * world;
         }
         """;
@@ -57,7 +61,8 @@ internal static class LitShaderSource
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragEmission;
-        in float fragLit;
+        in vec3 fragLocal;
+        flat in int fragFlags;
         uniform vec3 viewPos;
         uniform vec3 ambientColor;
         uniform vec3 groundColor;
@@ -79,12 +84,34 @@ internal static class LitShaderSource
         void main()
         {
             vec3 base = fragColor.rgb;
-            vec3 colour = base;
+            float alpha = fragColor.a;
+            if ((fragFlags & 4) != 0)
+            {
+                // Soft round sprite: full in the middle of the unit quad or plane (one local axis
+                // is always zero), nothing at its rim.
+                float r2 = dot(fragLocal, fragLocal) * 4.0;
+                float soft = clamp(1.0 - r2, 0.0, 1.0);
+                alpha *= soft * soft;
+                if (alpha < 0.004) discard;
+            }
             vec3 toView = viewPos - fragPosition;
             float distance = length(toView);
-            if (fragLit > 0.5)
+            vec3 n = normalize(fragNormal);
+            if ((fragFlags & 2) != 0 && n.y > 0.7)
             {
-                vec3 n = normalize(fragNormal);
+                // Floor pattern: faint 1 m lines (a pixel or so wide at any distance) on a 4 m checker.
+                vec2 p = fragPosition.xz;
+                vec2 w = max(fwidth(p), vec2(1e-4));
+                vec2 g = abs(fract(p - 0.5) - 0.5) / w;
+                float line = 1.0 - min(min(g.x, g.y), 1.0);
+                line *= clamp(1.0 - max(w.x, w.y) * 6.0, 0.0, 1.0);
+                vec2 tile = floor(p * 0.25);
+                float checker = mod(tile.x + tile.y, 2.0);
+                base *= (1.0 - 0.045 * checker) * (1.0 - 0.12 * line);
+            }
+            vec3 colour = base;
+            if ((fragFlags & 1) != 0)
+            {
                 vec3 v = toView / max(distance, 1e-4);
                 // Sky above, bounce from the ground below.
                 vec3 light = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
@@ -116,8 +143,9 @@ internal static class LitShaderSource
             colour += fragEmission;
             float fog = fogDensity * distance;
             float visible = exp(-fog * fog);
-            colour = mix(fogColor, colour, visible);
-            finalColor = vec4(colour, fragColor.a);
+            // Additive glows fade out in fog instead of turning fog coloured.
+            colour = (fragFlags & 8) != 0 ? colour * visible : mix(fogColor, colour, visible);
+            finalColor = vec4(colour, alpha);
         }
         """;
 }

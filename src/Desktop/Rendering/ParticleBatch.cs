@@ -1,9 +1,8 @@
 using System.Numerics;
-using Holdout.Platform;
 
 namespace Holdout.Desktop;
 
-/// <summary>Camera-facing particle quads for one frame, drawn with the scene's see-through meshes.</summary>
+/// <summary>Camera-facing soft particle sprites for one frame, drawn with the scene's see-through meshes and glows.</summary>
 public sealed class ParticleBatch
 {
     private Vector3[] _positions = new Vector3[256];
@@ -33,10 +32,7 @@ public sealed class ParticleBatch
         var rotation = Matrix4x4.CreateFromQuaternion(renderer.CameraRotation);
         for (var i = 0; i < Count; i++)
         {
-            var world = Matrix4x4.CreateScale(_sizes[i]) * rotation * Matrix4x4.CreateTranslation(_positions[i]);
-            var c = _colors[i];
-            // Particles glow in their own colour: unlit, and never fully solid so they blend.
-            renderer.AddInstance(MeshShape.Quad, world, c with { A = MathF.Min(c.A, 0.99f) }, Platform.Color.Clear, lit: false);
+            renderer.AddParticle(_positions[i], _sizes[i], _colors[i], rotation);
         }
     }
 }

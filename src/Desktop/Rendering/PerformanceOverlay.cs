@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Holdout.Desktop;
 
-/// <summary>The F3 overlay: a frame-time graph, FPS, 1% low, objects, enemies and draw figures.</summary>
+/// <summary>
+/// The F3 overlay: a frame-time graph, FPS, 1% low, the step split into physics and navigation,
+/// objects, enemies and draw figures.
+/// </summary>
 public sealed class PerformanceOverlay
 {
     private const int History = 240;
@@ -13,6 +16,10 @@ public sealed class PerformanceOverlay
     private readonly float[] _sorted = new float[History];
     private int _next;
     private int _filled;
+    private double _physicsTotal;
+    private double _worldTotal;
+    private double _triggerTotal;
+    private double _navigationTotal;
 
     public bool Visible { get; set; }
 
@@ -20,6 +27,38 @@ public sealed class PerformanceOverlay
     public float StepMs { get; set; }
 
     public float RenderMs { get; set; }
+
+    /// <summary>
+    /// Of the last frame's step, milliseconds in physics (all its steps: the world step and the
+    /// trigger pass are parts of it) and in navigation.
+    /// </summary>
+    public float PhysicsMs { get; private set; }
+
+    public float PhysicsWorldMs { get; private set; }
+
+    public float TriggerMs { get; private set; }
+
+    public float NavigationMs { get; private set; }
+
+    /// <summary>
+    /// Takes the physics and navigation time of the frame just stepped. The engine keeps running
+    /// sums, so one frame's figure is the growth since the last call however many steps it held.
+    /// </summary>
+    public void SampleEngine(Engine engine)
+    {
+        var physics = engine.Physics.TotalStepMilliseconds;
+        var world = engine.Physics.TotalWorldStepMilliseconds;
+        var trigger = engine.Physics.TotalTriggerMilliseconds;
+        var navigation = engine.Navigation.TotalStepMilliseconds;
+        PhysicsMs = (float)(physics - _physicsTotal);
+        PhysicsWorldMs = (float)(world - _worldTotal);
+        TriggerMs = (float)(trigger - _triggerTotal);
+        NavigationMs = (float)(navigation - _navigationTotal);
+        _physicsTotal = physics;
+        _worldTotal = world;
+        _triggerTotal = trigger;
+        _navigationTotal = navigation;
+    }
 
     public void Record(float frameMs)
     {
@@ -36,8 +75,8 @@ public sealed class PerformanceOverlay
         }
         const int x = 12;
         const int y = 12;
-        const int w = 360;
-        Raylib.DrawRectangle(x - 6, y - 6, w + 12, 206, new Raylib_cs.Color(0, 0, 0, 170));
+        const int w = 470;
+        Raylib.DrawRectangle(x - 6, y - 6, w + 12, 228, new Raylib_cs.Color(0, 0, 0, 170));
         var mean = 0f;
         for (var i = 0; i < _filled; i++)
         {
@@ -54,14 +93,15 @@ public sealed class PerformanceOverlay
         var white = new Raylib_cs.Color(235, 240, 245, 255);
         Line(text, line, x, y, white, $"FPS {fps:0}   1% low {low:0}   frame {mean:0.0} ms");
         Line(text, line, x, y + 22, white, $"step {StepMs:0.00} ms   draw {RenderMs:0.00} ms");
-        Line(text, line, x, y + 44, white, $"objects {engine.LiveObjectCount}   enemies {engine.CountWithTag("Enemy")}");
+        Line(text, line, x, y + 44, white, $"physics {PhysicsMs:0.00} (world {PhysicsWorldMs:0.00}, triggers {TriggerMs:0.00})   nav {NavigationMs:0.00} ms");
+        Line(text, line, x, y + 66, white, $"objects {engine.LiveObjectCount}   enemies {engine.CountWithTag("Enemy")}");
         if (scene is not null)
         {
-            Line(text, line, x, y + 66, white, $"draws {scene.DrawCalls}   meshes {scene.Instances}   triangles {scene.Triangles}");
+            Line(text, line, x, y + 88, white, $"draws {scene.DrawCalls}   meshes {scene.Instances}   triangles {scene.Triangles}");
         }
 
         // The graph: one bar per frame, 33 ms full height, lines at 16.7 and 33.3 ms.
-        const int gy = y + 96;
+        const int gy = y + 118;
         const int gh = 96;
         Raylib.DrawRectangle(x, gy, w, gh, new Raylib_cs.Color(20, 24, 30, 200));
         var target = gy + gh - (int)(gh * 16.7f / 33.3f);

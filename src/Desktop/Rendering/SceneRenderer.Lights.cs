@@ -6,6 +6,10 @@ namespace Holdout.Desktop;
 
 public sealed partial class SceneRenderer
 {
+    // The sun of the frame being drawn, for the sky.
+    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+    private Vector3 _sunColor;
+
     /// <summary>Picks the sun, the four point lights nearest the camera and one spot light, and sets the fog.</summary>
     private void SetLights(Engine engine, Camera camera)
     {
@@ -52,6 +56,8 @@ public sealed partial class SceneRenderer
                     break;
             }
         }
+        _sunDirection = sunDirection;
+        _sunColor = sunColor;
         var ambient = ToVector(camera.Ambient);
         SetVec3(_locs.ViewPos, GpuSpace.Point(_cameraPosition));
         SetVec3(_locs.Ambient, ambient);

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a scene: every visible <see cref="MeshRenderer"/> on an active object,
-/// grouped per mesh into one instanced draw, lit by the scene's lights through one shader.
+/// Draws the 3D part of a scene: the sky, then every visible <see cref="MeshRenderer"/> on an
+/// active object, grouped per mesh into one instanced draw, lit by the scene's lights through one
+/// shader, with blob shadows under characters and soft glows around emissive parts.
 /// Nothing is allocated per frame once the instance arrays have grown to the scene's size.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
@@ -23,6 +24,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly int[] _triangles = new int[ShapeCount * 2];
     private readonly InstanceBatch[] _opaque = new InstanceBatch[ShapeCount * 2];
     private readonly InstanceBatch[] _transparent = new InstanceBatch[ShapeCount * 2];
+    private readonly InstanceBatch _glow = new();
+    private readonly int[] _order = new int[ShapeCount * 2];
     private readonly List<MeshRenderer> _renderers = new(4096);
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
@@ -39,6 +42,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Vector3 _cameraPosition;
     private Quaternion _cameraRotation;
     private Quaternion _cameraInverse;
+    private Vector3 _cameraForward;
     private float _tanY;
     private float _tanX;
     private float _far;
@@ -112,14 +116,23 @@ public sealed partial class SceneRenderer : IDisposable
         return any;
     }
 
-    /// <summary>Draws the scene as the camera sees it; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws the scene as the camera sees it: the sky, the solid meshes, then everything
+    /// see-through from back to front (with blob shadows, soft particles and the debug view),
+    /// then additive glows. Call between BeginDrawing and EndDrawing.
+    /// </summary>
     public void Draw(Engine engine, Camera camera, Vector2 screen, ParticleBatch? particles = null)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        BeginCamera(camera, screen);
-        Collect(engine);
-        particles?.AppendTo(this);
+        PrepareCamera(camera, screen);
         SetLights(engine, camera);
+        Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
+        Sky.Redraw();
+        Begin3D(camera);
+        Collect(engine);
+        CollectShadows(engine);
+        particles?.AppendTo(this);
+        CollectNavigation(engine);
         var collected = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
         Raylib.EndMode3D();
@@ -130,28 +143,39 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Sets the view and clip planes for <paramref name="camera"/> and begins 3D drawing.</summary>
     internal void BeginCamera(Camera camera, Vector2 screen)
     {
+        PrepareCamera(camera, screen);
+        Begin3D(camera);
+    }
+
+    private void PrepareCamera(Camera camera, Vector2 screen)
+    {
         var t = camera.Transform;
         _cameraPosition = t.Position;
         _cameraRotation = t.Rotation;
         _cameraInverse = Quaternion.Inverse(_cameraRotation);
+        _cameraForward = Vector3.Transform(Vector3.UnitZ, _cameraRotation);
         _tanY = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.DegToRad);
         _tanX = _tanY * (screen.Y > 0 ? screen.X / screen.Y : 16f / 9f);
         _far = camera.Far;
-        var forward = Vector3.Transform(Vector3.UnitZ, _cameraRotation);
-        var up = Vector3.Transform(Vector3.UnitY, _cameraRotation);
-        var view = new Camera3D(
-            GpuSpace.Point(_cameraPosition),
-            GpuSpace.Point(_cameraPosition + forward),
-            GpuSpace.Point(up),
-            camera.FieldOfView,
-            CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(view);
         for (var i = 0; i < _opaque.Length; i++)
         {
             _opaque[i].Count = 0;
             _transparent[i].Count = 0;
         }
+        _glow.Count = 0;
+    }
+
+    private void Begin3D(Camera camera)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, _cameraRotation);
+        var view = new Camera3D(
+            GpuSpace.Point(_cameraPosition),
+            GpuSpace.Point(_cameraPosition + _cameraForward),
+            GpuSpace.Point(up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
     }
 
     private void Collect(Engine engine)
@@ -182,22 +206,58 @@ public sealed partial class SceneRenderer : IDisposable
                 world = r.Transform.WorldMatrix;
                 Pose(r, ref world);
             }
+            if (r.BlobShadow)
+            {
+                ShadowUnder(world, r.Shape);
+            }
             if (!Visible(world, _radius[shape], out var depth))
             {
                 continue;
             }
             var slot = depth > FarDistance && _hasFar[shape] ? ShapeCount + shape : shape;
             var color = r.Color;
-            var batch = color.A < 0.999f ? _transparent[slot] : _opaque[slot];
-            batch.Add(GpuSpace.Instance(world, GpuSpace.PackRgb(color), GpuSpace.PackRgb(r.Emission), color.A, r.Lit));
+            var flags = (r.Lit ? InstanceFlags.Lit : InstanceFlags.None) | (r.FloorGrid ? InstanceFlags.FloorGrid : InstanceFlags.None);
+            if (r.Billboard && !r.Lit && color.A < 0.999f && r.Shape == MeshShape.Quad)
+            {
+                // A see-through glowing sprite: round and soft like a particle.
+                flags |= InstanceFlags.Soft;
+            }
+            var instance = GpuSpace.Instance(world, GpuSpace.PackRgb(color), GpuSpace.PackRgb(r.Emission), color.A, flags);
+            if (color.A < 0.999f)
+            {
+                _transparent[slot].Add(instance, depth);
+            }
+            else
+            {
+                _opaque[slot].Add(instance);
+            }
+            Halo(world, _radius[shape], r.Emission, depth);
         }
     }
 
-    /// <summary>Adds one mesh instance to this frame's draw (particles, debug shapes).</summary>
-    internal void AddInstance(MeshShape shape, in Matrix4x4 world, Platform.Color color, Platform.Color emission, bool lit)
+    internal SkyRenderer Sky { get; } = new();
+
+    /// <summary>The last frame's draws, for a bench that replays them: mesh slot, instances, count, pass (0 solid, 1 see-through, 2 additive).</summary>
+    internal IEnumerable<(Mesh Mesh, Matrix4x4[] Items, int Count, int Pass)> LastDraws()
     {
-        var batch = color.A < 0.999f ? _transparent[(int)shape] : _opaque[(int)shape];
-        batch.Add(GpuSpace.Instance(world, GpuSpace.PackRgb(color), GpuSpace.PackRgb(emission), color.A, lit));
+        for (var i = 0; i < _opaque.Length; i++)
+        {
+            if (_opaque[i].Count > 0)
+            {
+                yield return (_meshes[i], _opaque[i].Items, _opaque[i].Count, 0);
+            }
+        }
+        for (var i = 0; i < _transparent.Length; i++)
+        {
+            if (_transparent[i].Count > 0)
+            {
+                yield return (_meshes[i], _transparent[i].Items, _transparent[i].Count, 1);
+            }
+        }
+        if (_glow.Count > 0)
+        {
+            yield return (_meshes[(int)MeshShape.Quad], _glow.Items, _glow.Count, 2);
+        }
     }
 
     internal Quaternion CameraRotation => _cameraRotation;
@@ -227,7 +287,11 @@ public sealed partial class SceneRenderer : IDisposable
         return (MathF.Abs(local.Y) - local.Z * _tanY) <= r * MathF.Sqrt(1 + _tanY * _tanY);
     }
 
-    /// <summary>Issues the instanced draws: solid meshes first, then see-through ones without depth writes.</summary>
+    /// <summary>
+    /// Issues the instanced draws: solid meshes first; then see-through ones without depth writes,
+    /// back to front (each batch sorted, batches by their farthest instance; interleaved shapes
+    /// are only approximately in order); then additive glows, whose order does not matter.
+    /// </summary>
     internal void Flush()
     {
         DrawCalls = 0;
@@ -238,9 +302,38 @@ public sealed partial class SceneRenderer : IDisposable
             DrawBatch(i, _opaque[i]);
         }
         Rlgl.DisableDepthMask();
+        var pending = 0;
         for (var i = 0; i < _transparent.Length; i++)
         {
-            DrawBatch(i, _transparent[i]);
+            if (_transparent[i].Count > 0)
+            {
+                _order[pending++] = i;
+            }
+        }
+        // A handful of batches: insertion sort, farthest first.
+        for (var i = 1; i < pending; i++)
+        {
+            var slot = _order[i];
+            var far = _transparent[slot].Farthest;
+            var j = i - 1;
+            while (j >= 0 && _transparent[_order[j]].Farthest < far)
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _order[j + 1] = slot;
+        }
+        for (var i = 0; i < pending; i++)
+        {
+            var batch = _transparent[_order[i]];
+            batch.SortBackToFront();
+            DrawBatch(_order[i], batch);
+        }
+        if (_glow.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            DrawBatch((int)MeshShape.Quad, _glow);
+            Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
     }

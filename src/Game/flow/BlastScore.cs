@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Platform;
 
 namespace Holdout.Game;
@@ -10,9 +9,7 @@ public class BlastScore : Component
     public static int score;
 
     public UiText? text;
-
-    // The text is rebuilt only when the count changes.
-    private int _shown = int.MinValue;
+    private CounterText _shown;
 
     protected override void OnCreate()
     {
@@ -23,10 +20,6 @@ public class BlastScore : Component
     protected override void OnFrame()
     {
         score = ReloadBlaster.ColPatron;
-        if (text is not null && score != _shown)
-        {
-            _shown = score;
-            text.Text = score.ToString(CultureInfo.InvariantCulture);
-        }
+        _shown.Show(text, score, money: false);
     }
 }

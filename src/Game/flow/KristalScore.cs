@@ -6,4 +6,15 @@ namespace Holdout.Game;
 public class KristalScore : Component
 {
     public static int m_Kristal;
+
+    public UiText? text;
+    private CounterText _shown;
+
+    protected override void OnStart()
+    {
+        text = Get<UiText>();
+        m_Kristal = 0;
+    }
+
+    protected override void OnFrame() => _shown.Show(text, m_Kristal, money: false);
 }

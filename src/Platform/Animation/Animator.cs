@@ -15,8 +15,9 @@ public sealed partial class Animator : Component
 {
     private const int MaxPassesPerAdvance = 4;
 
-    private readonly Dictionary<int, bool> _bools = [];
-    private readonly HashSet<int> _triggers = [];
+    // Sized up front, so the first parameter set in play (an enemy's first hit) allocates nothing.
+    private readonly Dictionary<int, bool> _bools = new(8);
+    private readonly HashSet<int> _triggers = new(8);
     private readonly List<(string Name, Action Action)> _bindings = [];
     private bool _justEntered;
 

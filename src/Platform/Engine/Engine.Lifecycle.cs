@@ -6,6 +6,7 @@ public sealed partial class Engine
 {
     private readonly List<SceneObject> _delayedDestroy = [];
     private readonly List<SceneObject> _destroyed = [];
+    private readonly Stack<List<SceneObject>> _treeLists = new();
     private bool _building;
 
     /// <summary>Creates a root object in the running scene (during a build its creation waits for the build's end).</summary>
@@ -53,16 +54,40 @@ public sealed partial class Engine
     }
 
     /// <summary>Brings a built tree to life: creation and enable for every active component, depth-first.</summary>
-    internal void Birth(SceneObject root) => BirthTrees([root]);
-
-    /// <summary>Marks the trees born, then runs creation and enable in scene order, so every creation precedes every start-up.</summary>
-    private void BirthTrees(IReadOnlyList<SceneObject> roots)
+    internal void Birth(SceneObject root)
     {
-        var tree = new List<SceneObject>();
-        foreach (var root in roots)
+        var tree = RentTreeList();
+        try
         {
             CollectUnborn(root, tree);
+            BirthCollected(tree);
         }
+        finally
+        {
+            ReturnTreeList(tree);
+        }
+    }
+
+    /// <summary>Marks the trees born, then runs creation and enable in scene order, so every creation precedes every start-up.</summary>
+    private void BirthTrees(List<SceneObject> roots)
+    {
+        var tree = RentTreeList();
+        try
+        {
+            foreach (var root in roots)
+            {
+                CollectUnborn(root, tree);
+            }
+            BirthCollected(tree);
+        }
+        finally
+        {
+            ReturnTreeList(tree);
+        }
+    }
+
+    private void BirthCollected(List<SceneObject> tree)
+    {
         foreach (var o in tree)
         {
             o.MarkBorn();
@@ -75,7 +100,7 @@ public sealed partial class Engine
             {
                 continue;
             }
-            var components = o.Components;
+            var components = o.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];
@@ -87,6 +112,16 @@ public sealed partial class Engine
         }
     }
 
+    // Birth and Destroy re-enter (a creation copies a template, a destroy entry destroys
+    // another object), so each call takes its own list from this pool.
+    private List<SceneObject> RentTreeList() => _treeLists.Count > 0 ? _treeLists.Pop() : [];
+
+    private void ReturnTreeList(List<SceneObject> list)
+    {
+        list.Clear();
+        _treeLists.Push(list);
+    }
+
     private static void CollectUnborn(SceneObject o, List<SceneObject> into)
     {
         if (o.IsBorn)
@@ -94,7 +129,7 @@ public sealed partial class Engine
             return;
         }
         into.Add(o);
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
         {
             CollectUnborn(child, into);
         }
@@ -128,7 +163,7 @@ public sealed partial class Engine
     internal void OnObjectActivated(SceneObject o)
     {
         o.ReadyFrame = CurrentFrame + 1;
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -158,7 +193,7 @@ public sealed partial class Engine
 
     internal void OnObjectDeactivated(SceneObject o)
     {
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -225,7 +260,19 @@ public sealed partial class Engine
         {
             return;
         }
-        var tree = new List<SceneObject>();
+        var tree = RentTreeList();
+        try
+        {
+            DestroyCollected(o, tree);
+        }
+        finally
+        {
+            ReturnTreeList(tree);
+        }
+    }
+
+    private void DestroyCollected(SceneObject o, List<SceneObject> tree)
+    {
         CollectTree(o, tree);
         foreach (var node in tree)
         {
@@ -240,7 +287,7 @@ public sealed partial class Engine
         }
         foreach (var node in tree)
         {
-            var components = node.Components;
+            var components = node.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];
@@ -331,7 +378,7 @@ public sealed partial class Engine
     private static void CollectTree(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
         {
             CollectTree(child, into);
         }
@@ -411,7 +458,7 @@ public sealed partial class Engine
         {
             _building = false;
         }
-        BirthTrees(scene.Roots.ToArray());
+        BirthTrees(scene.Roots);
         Events.Record("sceneLoaded", $"{definition.BuildIndex}:{definition.Name}");
         Scenes.RaiseLoaded(scene);
     }

@@ -82,7 +82,7 @@ public sealed partial class Engine
             return;
         }
         _objects.Add(o);
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
         {
             AddTree(child);
         }
@@ -101,7 +101,7 @@ public sealed partial class Engine
         _runOrders.Clear();
         foreach (var o in _objects)
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 _sceneOrder.Add(c);
                 if (!_runOrders.Contains(c.RunOrder))

@@ -26,6 +26,7 @@ public sealed partial class NavigationSystem
     private bool _gridBuilt;
     private long _stepCount;
     private long _lastStepTicks;
+    private long _totalStepTicks;
 
     internal NavigationSystem(Engine engine) => _engine = engine;
 
@@ -39,6 +40,9 @@ public sealed partial class NavigationSystem
 
     /// <summary>Wall time of the last navigation step.</summary>
     public double LastStepMilliseconds => _lastStepTicks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Wall time of every navigation step since the engine started (a host takes differences for per-frame figures).</summary>
+    public double TotalStepMilliseconds => _totalStepTicks * 1000.0 / Stopwatch.Frequency;
 
     internal void Register(NavAgent a)
     {
@@ -132,6 +136,7 @@ public sealed partial class NavigationSystem
             SteerAgent(_agents[i], i, grid, dt);
         }
         _lastStepTicks = Stopwatch.GetTimestamp() - start;
+        _totalStepTicks += _lastStepTicks;
     }
 
     private void SteerAgent(NavAgent a, int index, NavGrid? grid, float dt)

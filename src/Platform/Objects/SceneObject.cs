@@ -11,6 +11,11 @@ public sealed partial class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
+    // The engine walks these directly: a foreach over the read-only views boxes an enumerator.
+    internal List<SceneObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
     internal SceneObject(Engine engine, string name)
     {
         Engine = engine;

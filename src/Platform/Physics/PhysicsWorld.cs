@@ -17,9 +17,9 @@ public sealed partial class PhysicsWorld
     private World _world;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _statics = [];
-    private long _lastStepTicks;
-    private long _lastWorldTicks;
-    private long _lastTriggerTicks;
+    private long _totalStepTicks;
+    private long _totalWorldTicks;
+    private long _totalTriggerTicks;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -38,13 +38,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Wall time of the last physics step (world step, pose exchange, triggers, notifications).</summary>
-    public double LastStepMilliseconds => _lastStepTicks * 1000.0 / Stopwatch.Frequency;
+    public double LastStepMilliseconds => LastStepStages.Total;
 
     /// <summary>Of <see cref="LastStepMilliseconds"/>, the part spent inside Jitter's own world step.</summary>
-    public double LastWorldStepMilliseconds => _lastWorldTicks * 1000.0 / Stopwatch.Frequency;
+    public double LastWorldStepMilliseconds => LastStepStages.World;
 
     /// <summary>Of <see cref="LastStepMilliseconds"/>, the part spent finding trigger overlaps and notifying them.</summary>
-    public double LastTriggerMilliseconds => _lastTriggerTicks * 1000.0 / Stopwatch.Frequency;
+    public double LastTriggerMilliseconds => LastStepStages.Triggers;
+
+    /// <summary>Wall time of each stage of the last physics step.</summary>
+    public PhysicsStepStages LastStepStages { get; private set; }
+
+    /// <summary>
+    /// Running sums of the three figures above over every step since the engine started; a frame
+    /// may hold several physics steps, so a host takes differences of these for per-frame figures.
+    /// </summary>
+    public double TotalStepMilliseconds => _totalStepTicks * 1000.0 / Stopwatch.Frequency;
+
+    public double TotalWorldStepMilliseconds => _totalWorldTicks * 1000.0 / Stopwatch.Frequency;
+
+    public double TotalTriggerMilliseconds => _totalTriggerTicks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Bodies with rigid bodies and static colliders in the world now.</summary>
     public int BodyCount => _bodies.Count;
@@ -53,10 +66,26 @@ public sealed partial class PhysicsWorld
 
     public int TriggerCount => _triggers.Count;
 
+    /// <summary>Substeps of each 0.02 s step (Jitter wants at most 1/60 s per substep).</summary>
+    public const int Substeps = 2;
+
+    /// <summary>Solver and relaxation iterations per substep (about 30% cheaper than Jitter's default 6 and 4).</summary>
+    public const int SolverIterations = 4;
+
+    public const int RelaxIterations = 2;
+
+    /// <summary>
+    /// Steps the world on Jitter's worker threads. The solver runs in its repeatable order either
+    /// way, so a threaded run ends exactly where a single-threaded one does.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
     private static World CreateWorld() => new()
     {
-        SubstepCount = 2,
-        SolverIterations = (4, 2),
+        SubstepCount = Substeps,
+        SolverIterations = (SolverIterations, RelaxIterations),
+        // The regular solver's order changes from one process to the next: the same seed must replay the same run.
+        SolveMode = SolveMode.Deterministic,
         Gravity = new JVector(0, -9.81f, 0),
     };
 
@@ -71,18 +100,25 @@ public sealed partial class PhysicsWorld
     /// <summary>One physics step: pose exchange in, the world step, pose exchange out, then trigger and collision notifications.</summary>
     internal void Step(float dt)
     {
-        var start = Stopwatch.GetTimestamp();
+        var t0 = Stopwatch.GetTimestamp();
         Sync();
+        var t1 = Stopwatch.GetTimestamp();
         PushPoses(dt);
-        var world = Stopwatch.GetTimestamp();
-        _world.Step(dt, false);
-        _lastWorldTicks = Stopwatch.GetTimestamp() - world;
+        var t2 = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        _world.Step(dt, MultiThreaded);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var t3 = Stopwatch.GetTimestamp();
         PullPoses();
-        var triggers = Stopwatch.GetTimestamp();
+        var t4 = Stopwatch.GetTimestamp();
         UpdateTriggers();
-        _lastTriggerTicks = Stopwatch.GetTimestamp() - triggers;
+        var t5 = Stopwatch.GetTimestamp();
         DeliverContacts();
-        _lastStepTicks = Stopwatch.GetTimestamp() - start;
+        var t6 = Stopwatch.GetTimestamp();
+        LastStepStages = new PhysicsStepStages(t1 - t0, t2 - t1, t3 - t2, t4 - t3, t5 - t4, t6 - t5, bytes);
+        _totalStepTicks += t6 - t0;
+        _totalWorldTicks += t3 - t2;
+        _totalTriggerTicks += t5 - t4;
     }
 
     /// <summary>Frees the bodies of a destroyed tree (end of frame).</summary>
@@ -185,14 +221,7 @@ public sealed partial class PhysicsWorld
             }
             if (rb.HasTurn)
             {
-                Quaternion oldRot = j.Orientation;
-                var objPos = (Vector3)j.Position - Vector3.Transform(b.Offset, oldRot);
-                j.Orientation = rb.TurnTarget;
-                if (b.Offset != Vector3.Zero)
-                {
-                    j.Position = objPos + Vector3.Transform(b.Offset, rb.TurnTarget);
-                }
-                j.SetActivationState(true);
+                Turn(j, b.Offset, rb.TurnTarget);
                 rb.HasTurn = false;
             }
             if (rb.HasMove)
@@ -257,6 +286,36 @@ public sealed partial class PhysicsWorld
             }
             b.PoseVersion = PhysicsBody.ChainVersion(b.Object);
         }
+    }
+
+    /// <summary>Turns a body about its object's origin for the coming step.</summary>
+    private static void Turn(RigidBody j, Vector3 offset, Quaternion rotation)
+    {
+        Quaternion oldRot = j.Orientation;
+        var objPos = (Vector3)j.Position - Vector3.Transform(offset, oldRot);
+        JQuaternion q = rotation;
+        if (j.AllowedMotion == MotionAxes.Linear)
+        {
+            // The pose setters refit the body's broad-phase boxes (~4 µs each, most of the pose
+            // exchange for a turning crowd); the step refits them anyway. A body that cannot
+            // rotate has no world inertia to refresh, so writing its pose directly steps exactly
+            // the same.
+            ref var data = ref j.Data;
+            data.Orientation = q;
+            if (offset != Vector3.Zero)
+            {
+                data.Position = objPos + Vector3.Transform(offset, rotation);
+            }
+        }
+        else
+        {
+            j.Orientation = q;
+            if (offset != Vector3.Zero)
+            {
+                j.Position = objPos + Vector3.Transform(offset, rotation);
+            }
+        }
+        j.SetActivationState(true);
     }
 
     private static void SetPoseFromTransform(PhysicsBody b)

@@ -14,8 +14,20 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether lights and fog shade it (false: flat colour, for glowing bits).</summary>
     public bool Lit { get; set; } = true;
 
-    /// <summary>Turns the mesh to face the camera every frame (sprites, glows); the object's own rotation is ignored.</summary>
+    /// <summary>
+    /// Turns the mesh to face the camera every frame (sprites, glows); the object's own rotation
+    /// is ignored. An unlit, see-through billboard quad is drawn as a soft round sprite.
+    /// </summary>
     public bool Billboard { get; set; }
+
+    /// <summary>Shades a faint 1 m grid on a 4 m checker, by world position, on its upward faces (large floors).</summary>
+    public bool FloorGrid { get; set; }
+
+    /// <summary>
+    /// Draws a soft dark disc on the ground under it. Objects with a capsule collider get one
+    /// without this flag; set it for other things that stand on the floor.
+    /// </summary>
+    public bool BlobShadow { get; set; }
 
     /// <summary>Whether it is drawn at all; the component and its object keep running.</summary>
     public bool Visible { get; set; } = true;

@@ -94,11 +94,13 @@ public sealed partial class UiSystem
         var wanted = ReceiverFor(element);
         var centre = element.ScreenRect.Center;
         var target = ReceiverFor(HitTest(centre));
+        // Judged before the press: the click itself may stop the button responding (a quit question).
+        var taken = target is not null && target == wanted
+            && target is not (UiButton { Interactable: false } or UiSlider { Interactable: false });
         var e = new PointerEvent(MousePointerId, centre);
         Down(target, e);
         Up(target, e);
-        return target is not null && target == wanted
-            && target is not (UiButton { Interactable: false } or UiSlider { Interactable: false });
+        return taken;
     }
 
     private int FindSlot(int id)

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Holdout.Game;
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+public sealed partial class LevelKit
+{
+    /// <summary>Slider range of the look sensitivity; the value is used as it stands.</summary>
+    public const float SensitivityMin = 0.1f;
+    public const float SensitivityMax = 3f;
+
+    /// <summary>
+    /// The pause, quit, game-over, level-result, time-result and help panels. They are built after
+    /// the HUD so they draw on top of it; the flow controller hides them at its start-up.
+    /// </summary>
+    public LevelPanels BuildPanels(Scene scene)
+    {
+        var pause = Panel(scene, "PausePanel", "Пауза", new Vector2(420, 430));
+        var quit = Panel(scene, "QuitPanel", "Выйти из игры?", new Vector2(460, 220));
+        var over = Panel(scene, "GameOverPanel", "Вы погибли", new Vector2(460, 380), new Color(1f, 0.35f, 0.3f));
+        var result = Panel(scene, "LevelScorePanel", "Уровень пройден!", new Vector2(520, 460));
+        var time = Panel(scene, "LevelScoreTime", "Результат", new Vector2(520, 460));
+        var help = Panel(scene, "HelpPanel", "Помощь", new Vector2(640, 470));
+
+        var over0 = over.FindChild("Box")!;
+        ResultLine(over0, "Kills", "Убито врагов", -90).Add(new EnemyDeadScore());
+
+        var box = result.FindChild("Box")!;
+        ResultLine(box, "LevelMoney", "Деньги за уровень", -110).Add(new ScoreManager());
+        ResultLine(box, "LevelStars", "Звёзды за уровень", -150).Add(new StarsScore());
+        ResultLine(box, "TotalMoney", "Всего денег", -200).Add(new TotEnemyScoreText());
+        ResultLine(box, "TotalStars", "Всего звёзд", -240).Add(new TotStarsScoreText());
+
+        var helpBox = help.FindChild("Box")!;
+        Label(helpBox, "Controls", "WASD — ходьба, Shift — бег, Пробел — прыжок\nМышь — обзор и огонь, 1 / 2 — оружие\nEsc — пауза",
+            new Vector2(0.5f, 1f), new Vector2(-300, -200), new Vector2(300, -80), 24f);
+        Label(helpBox, "SensitivityCaption", "Чувствительность", new Vector2(0.5f, 0.5f), new Vector2(-290, -40), new Vector2(-40, 0), 24f, TextAlignment.Left);
+        Element(helpBox, "SliderMouse", new UiSlider
+        {
+            MinValue = SensitivityMin,
+            MaxValue = SensitivityMax,
+            Value = 1f,
+            FillColor = ButtonColor,
+            BackColor = new Color(1f, 1f, 1f, 0.2f),
+        }, new Vector2(0.5f, 0.5f), new Vector2(-30, -34), new Vector2(290, -6));
+
+        return new LevelPanels { Pause = pause, Quit = quit, GameOver = over, LevelScore = result, LevelScoreTime = time, Help = help };
+    }
+
+    private static SceneObject ResultLine(SceneObject box, string name, string caption, float top)
+    {
+        Label(box, name + "Caption", caption, new Vector2(0.5f, 1f), new Vector2(-230, top - 36), new Vector2(40, top), 26f, TextAlignment.Left);
+        return Label(box, name, "0", new Vector2(0.5f, 1f), new Vector2(50, top - 36), new Vector2(230, top), 28f, TextAlignment.Right, TitleColor);
+    }
+
+    /// <summary>
+    /// The level flow controller "LevelFlow" (with its click source) bound to the panels and the
+    /// HUD, its buttons wired to its operations, and the HUD's pause button.
+    /// </summary>
+    public ReloadScript BuildFlow(Scene scene, LevelPanels panels, SceneObject hud)
+    {
+        var flow = scene.Create("LevelFlow");
+        flow.Add(new AudioSource { Group = AudioGroup.Interface });
+        var script = flow.Add(new ReloadScript
+        {
+            _audiomMixer = scene.Engine.Audio.Mixer,
+            quitMenu = panels.Quit.Get<UiPanel>(),
+            reloadMenu = panels.Pause.Get<UiPanel>(),
+            gameOver = panels.GameOver.Get<UiPanel>(),
+            hudConvas = hud.Get<UiPanel>(),
+            LevelScore = panels.LevelScore.Get<UiPanel>(),
+            Helpconvas = panels.Help.Get<UiPanel>(),
+        });
+
+        var pause = panels.Box(panels.Pause);
+        script.continueText = Button(pause, "ContinueBT", "Продолжить", new Vector2(0, 110), script.Continue);
+        script.restartText = Button(pause, "RestartBT", "Заново", new Vector2(0, 50), script.RestartLevel);
+        Button(pause, "HelpBT", "Помощь", new Vector2(0, -10), script.HelpOpen);
+        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Главное меню", new Vector2(0, -70), script.MMenu);
+        script.exitText = Button(pause, "ExitBT", "Выход", new Vector2(0, -130), script.ExitPress, DangerColor);
+
+        var quit = panels.Box(panels.Quit);
+        Button(quit, "YesBT", "Да", new Vector2(-110, -40), script.ExitGame, DangerColor, 180f);
+        Button(quit, "NoBT", "Нет", new Vector2(110, -40), script.NoPress, width: 180f);
+
+        var over = panels.Box(panels.GameOver);
+        Button(over, "RestartAfterDeadBT", "Заново", new Vector2(0, 20), script.RestartLevelAfterDead);
+        Button(over, "OverMainMenuBT", "Главное меню", new Vector2(0, -40), script.MMenu);
+        Button(over, "OverExitBT", "Выход", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
+
+        var result = panels.Box(panels.LevelScore);
+        Button(result, "ResultRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
+        Button(result, "ResultMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+
+        var time = panels.Box(panels.LevelScoreTime);
+        Button(time, "TimeRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
+        Button(time, "TimeMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+
+        var help = panels.Box(panels.Help);
+        Button(help, "HelpCloseBT", "Готово", new Vector2(0, -170), script.HelpClose);
+
+        if (hud.FindDescendant("PauseBT")?.Get<UiButton>() is { } pauseButton)
+        {
+            pauseButton.OnClick.Add(script.AndrPause);
+        }
+        return script;
+    }
+}

@@ -1,0 +1,54 @@
+using Holdout.Game;
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>
+/// Builds a level from a layout: the arena with its named zones and spawn points, the player
+/// rig and combat HUD, the level counters and clocks, the flow controller's panels and the game
+/// controller. A wave level adds the wave director; other level kinds add their own.
+/// </summary>
+public sealed partial class LevelKit
+{
+    public LevelKit(CombatKit? combat = null) => Combat = combat ?? new CombatKit();
+
+    public CombatKit Combat { get; }
+
+    /// <summary>A whole wave level: the director takes the wave table row of the scene's build index.</summary>
+    public LevelManager BuildWaveLevel(Scene scene, LevelLayout layout)
+    {
+        var zones = BuildArena(scene, layout);
+        var controller = BuildGameController(scene);
+        var player = BuildPlayer(scene, layout);
+        var hud = BuildHud(scene, player, HudOptions.WaveLevel);
+        var panels = BuildPanels(scene);
+        BuildFlow(scene, panels, hud);
+        return AddWaveDirector(controller, zones, scene.BuildIndex);
+    }
+
+    /// <summary>The combat game controller (pools, magazine, input mode) with the level's save component.</summary>
+    public SceneObject BuildGameController(Scene scene)
+    {
+        var controller = Combat.BuildGameController(scene);
+        controller.Add(new SaveLoad());
+        return controller;
+    }
+
+    /// <summary>The wave director on the game controller, spawning the kit's enemies and pickups in the given zones.</summary>
+    public LevelManager AddWaveDirector(SceneObject controller, IReadOnlyList<SceneObject> zones, int levelIndex)
+    {
+        var names = new string[zones.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = zones[i].Name;
+        }
+        return controller.Add(new LevelManager
+        {
+            _enemy = [.. Combat.Enemies],
+            _star = Combat.Star,
+            _redCross = Combat.HealthCross,
+            _spaunZone = names,
+            Levelindex = levelIndex,
+        });
+    }
+}

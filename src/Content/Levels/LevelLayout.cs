@@ -1,0 +1,56 @@
+using System.Numerics;
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>What a level kit arena is made of: its size, colours, light, cover, lamps and zones.</summary>
+public sealed class LevelLayout
+{
+    public required string Name { get; init; }
+
+    /// <summary>Half the floor's extent along x and z; walls stand just outside it.</summary>
+    public Vector2 HalfSize { get; init; } = new(30f, 30f);
+
+    public float WallHeight { get; init; } = 4f;
+
+    public required LevelPalette Palette { get; init; }
+
+    public required LevelLighting Lighting { get; init; }
+
+    /// <summary>Dark sky and fog; the player's flashlight switches itself on in the night build indices.</summary>
+    public bool Night { get; init; }
+
+    public Vector3 PlayerStart { get; init; }
+
+    /// <summary>Initial facing of the player in degrees (0 looks along +z).</summary>
+    public float PlayerYaw { get; init; }
+
+    /// <summary>The named zones; a wave director draws its spawn zones from these.</summary>
+    public required IReadOnlyList<ZoneSpec> Zones { get; init; }
+
+    /// <summary>Static cover: every block is a collider and an obstacle for the enemies' paths.</summary>
+    public IReadOnlyList<BlockSpec> Cover { get; init; } = [];
+
+    /// <summary>Decoration without colliders (floor stripes, glowing trims).</summary>
+    public IReadOnlyList<BlockSpec> Decor { get; init; } = [];
+
+    public IReadOnlyList<LampSpec> Lamps { get; init; } = [];
+}
+
+/// <summary>The colours of an arena.</summary>
+public sealed record LevelPalette(Color Floor, Color Wall, Color Cover, Color Trim, Color ZoneMarker);
+
+/// <summary>Sun, sky, fog and ambient light; the sky, fog and ambient go onto the player's camera.</summary>
+public sealed record LevelLighting(Vector3 SunEuler, Color SunColor, float SunIntensity, Color Sky, Color Fog, float FogDensity, Color Ambient);
+
+/// <summary>A box (or another mesh shape over a box collider) at a world centre; no colour takes the palette's cover colour.</summary>
+public readonly record struct BlockSpec(Vector3 Center, Vector3 Size, Color? Color = null, MeshShape Shape = MeshShape.Box, float Yaw = 0f, bool Glow = false);
+
+/// <summary>A point light with a visible bulb.</summary>
+public readonly record struct LampSpec(Vector3 Position, Color Color, float Intensity, float Range, bool Post = true);
+
+/// <summary>
+/// A named zone: enemy spawn points ("EnemySP") and star spawn points ("StarsSP"), given relative
+/// to the zone's centre. Stars and health crosses both use the star points.
+/// </summary>
+public sealed record ZoneSpec(string Name, Vector3 Center, Vector3[] EnemyPoints, Vector3[] StarPoints);

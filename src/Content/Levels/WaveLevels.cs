@@ -1,0 +1,49 @@
+using System.Numerics;
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>
+/// The six wave levels (build indices 1–6), each its own arena: a sunlit courtyard, a container
+/// depot at night, overgrown ruins, a night canyon, a plaza at dusk and a reactor hall at night.
+/// Each has at least four named zones; the wave table row comes from the build index.
+/// </summary>
+public static partial class WaveLevels
+{
+    public static void BuildWave1(Scene scene) => new LevelKit().BuildWaveLevel(scene, Courtyard());
+    public static void BuildWave2(Scene scene) => new LevelKit().BuildWaveLevel(scene, Depot());
+    public static void BuildWave3(Scene scene) => new LevelKit().BuildWaveLevel(scene, Ruins());
+    public static void BuildWave4(Scene scene) => new LevelKit().BuildWaveLevel(scene, Canyon());
+    public static void BuildWave5(Scene scene) => new LevelKit().BuildWaveLevel(scene, Plaza());
+    public static void BuildWave6(Scene scene) => new LevelKit().BuildWaveLevel(scene, Reactor());
+
+    /// <summary>Every layout by build index, for tests and tools.</summary>
+    public static LevelLayout Layout(int buildIndex) => buildIndex switch
+    {
+        1 => Courtyard(),
+        2 => Depot(),
+        3 => Ruins(),
+        4 => Canyon(),
+        5 => Plaza(),
+        6 => Reactor(),
+        _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Wave levels are build indices 1 to 6."),
+    };
+
+    /// <summary>A zone with three enemy points around its centre and two star points on its inner side.</summary>
+    private static ZoneSpec Zone(string name, Vector3 center, float spread = 3f)
+    {
+        var inward = -center with { Y = 0 };
+        inward = inward.LengthSquared() > 0 ? Vector3.Normalize(inward) : Vector3.UnitZ;
+        var side = new Vector3(inward.Z, 0, -inward.X);
+        return new ZoneSpec(name, center,
+            [side * spread, -side * spread, -inward * spread * 0.5f],
+            [inward * spread * 1.6f + side * spread * 0.8f, inward * spread * 1.6f - side * spread * 0.8f]);
+    }
+
+    private static LevelLighting Day(Vector3 sun, Color sunColor, float intensity, Color sky, float fog = 0.008f) =>
+        new(sun, sunColor, intensity, sky, sky, fog, new Color(0.42f, 0.42f, 0.46f));
+
+    private static LevelLighting NightLight(Color moon, Color sky, float fog = 0.03f) =>
+        new(new Vector3(55f, -30f, 0f), moon, 0.22f, sky, sky, fog, new Color(0.07f, 0.08f, 0.12f));
+
+}

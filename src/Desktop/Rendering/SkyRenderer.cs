@@ -1,0 +1,131 @@
+using System.Numerics;
+using Holdout.Platform;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// The sky behind the scene: a gradient from the fog colour at the horizon (so far meshes melt
+/// into it) to a deeper zenith, a light haze just above the horizon and the sun's halo and disc.
+/// The colours are worked out on the CPU at the corners of a coarse screen grid and blended
+/// across each cell, which costs the software rasteriser no more than clearing the screen.
+/// </summary>
+internal sealed class SkyRenderer
+{
+    private const int Columns = 8;
+    private const int Rows = 18;
+
+    private readonly Raylib_cs.Color[] _corners = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
+    private Vector2 _screen;
+    private Vector2? _sunAt;
+    private float _sunRadius;
+    private Raylib_cs.Color _sunCore;
+    private Raylib_cs.Color _sunHalo;
+
+    /// <summary>The zenith: the camera's background colour, deeper and bluer.</summary>
+    public static Vector3 Zenith(Platform.Color background) =>
+        new(background.R * 0.55f, background.G * 0.72f, MathF.Min(1f, background.B * 1.02f));
+
+    /// <summary>The sky's colour looking along <paramref name="direction"/> (unit, engine space).</summary>
+    public static Vector3 Shade(Vector3 direction, Vector3 horizon, Vector3 zenith, Vector3 sunDirection, Vector3 sunColor)
+    {
+        var h = direction.Y;
+        var sky = Vector3.Lerp(horizon, zenith, MathF.Pow(Math.Clamp(h, 0f, 1f), 0.55f));
+        var haze = SmoothStep(0f, 0.05f, h) * MathF.Exp(-h * 9f) * 0.16f;
+        sky += (Vector3.One - sky) * haze;
+        sky = Vector3.Lerp(sky, horizon * 0.9f, Math.Clamp(-h * 4f, 0f, 1f));
+        var s = MathF.Max(Vector3.Dot(direction, -sunDirection), 0f);
+        sky += sunColor * (MathF.Pow(s, 14f) * 0.14f * SmoothStep(-0.05f, 0.02f, h));
+        return sky;
+    }
+
+    /// <summary>Works out the sky for this view; call before the 3D scene, then <see cref="Redraw"/>.</summary>
+    public void Prepare(Camera camera, Quaternion rotation, Vector2 tanHalf, Vector3 sunDirection, Vector3 sunColor, Vector2 screen)
+    {
+        _screen = screen;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var fog = camera.FogColor;
+        var horizon = new Vector3(fog.R, fog.G, fog.B);
+        var zenith = Zenith(camera.Background);
+        for (var j = 0; j <= Rows; j++)
+        {
+            var y = 1f - 2f * j / Rows;
+            for (var i = 0; i <= Columns; i++)
+            {
+                var x = -1f + 2f * i / Columns;
+                var dir = Vector3.Normalize(forward + x * tanHalf.X * right + y * tanHalf.Y * up);
+                _corners[j * (Columns + 1) + i] = ToColor(Shade(dir, horizon, zenith, sunDirection, sunColor), 1f);
+            }
+        }
+        // The sun's disc: where its direction lands on the screen, if it is in front and lit.
+        _sunAt = null;
+        var toSun = -sunDirection;
+        var depth = Vector3.Dot(toSun, forward);
+        if (depth > 0.05f && sunColor.LengthSquared() > 0.01f && toSun.Y > -0.05f)
+        {
+            var px = Vector3.Dot(toSun, right) / (depth * tanHalf.X);
+            var py = Vector3.Dot(toSun, up) / (depth * tanHalf.Y);
+            if (MathF.Abs(px) < 1.3f && MathF.Abs(py) < 1.3f)
+            {
+                _sunAt = new Vector2((px + 1) * 0.5f * screen.X, (1 - py) * 0.5f * screen.Y);
+                _sunRadius = screen.Y * 0.022f / tanHalf.Y;
+                var core = Vector3.Min(Vector3.One, sunColor * 0.35f + new Vector3(0.75f));
+                _sunCore = ToColor(core, 1f);
+                _sunHalo = ToColor(core, 0f);
+            }
+        }
+    }
+
+    /// <summary>Fills the screen with the sky as last prepared (2D mode).</summary>
+    public void Redraw()
+    {
+        if (_screen.X <= 0 || _screen.Y <= 0)
+        {
+            return;
+        }
+        var cw = _screen.X / Columns;
+        var ch = _screen.Y / Rows;
+        Rlgl.Begin(DrawMode.Quads);
+        for (var j = 0; j < Rows; j++)
+        {
+            var y0 = j * ch;
+            var y1 = y0 + ch;
+            for (var i = 0; i < Columns; i++)
+            {
+                var x0 = i * cw;
+                var x1 = x0 + cw;
+                // Corners in the order the shapes code draws them: top left, bottom left, bottom right, top right.
+                Corner(_corners[j * (Columns + 1) + i], x0, y0);
+                Corner(_corners[(j + 1) * (Columns + 1) + i], x0, y1);
+                Corner(_corners[(j + 1) * (Columns + 1) + i + 1], x1, y1);
+                Corner(_corners[j * (Columns + 1) + i + 1], x1, y0);
+            }
+        }
+        Rlgl.End();
+        if (_sunAt is { } at)
+        {
+            Raylib.DrawCircleGradient((int)at.X, (int)at.Y, _sunRadius * 2.2f, _sunCore with { A = 90 }, _sunHalo);
+            Raylib.DrawCircleV(at, _sunRadius * 0.55f, _sunCore);
+        }
+    }
+
+    private static void Corner(Raylib_cs.Color c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private static Raylib_cs.Color ToColor(Vector3 c, float a) => new(
+        (byte)Math.Clamp(MathF.Round(c.X * 255), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.Y * 255), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.Z * 255), 0, 255),
+        (byte)Math.Clamp(MathF.Round(a * 255), 0, 255));
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+}

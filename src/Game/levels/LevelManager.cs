@@ -1,0 +1,162 @@
+using System.Globalization;
+using Holdout.Platform;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Runs a wave level: four waves of fixed duration from the wave table, each spawning small and
+/// big enemies, stars and health crosses from more zones than the last. The level is won by
+/// outlasting the last wave's clock; the player's death is reported to the flow controller once.
+/// </summary>
+public partial class LevelManager : Component
+{
+    public float[] _waveTEnemy = [];
+    public int _amtSpEnemy;
+    public int _amtStars;
+    public int _amtHelth;
+    public Template[] _enemy = [];
+    public Template? _star;
+    public Template? _redCross;
+    public string[] _spaunZone = [];
+    public List<SceneObject> _SpounPointEnemy = [];
+    public List<SceneObject> _SpounStars = [];
+    public List<SceneObject> _SpounHelthGG = [];
+    public TimeWave? _timewave;
+    private readonly string _enemPointag;
+    private readonly string _starsPointag;
+    public int _wave;
+    public float _waiting;
+    public bool _spOK;
+    public SceneObject? _zonaGo;
+    public List<SceneObject> Gooo = [];
+    public bool[] _zonfull = [];
+    public int Proverka;
+    public bool _stopSpaun;
+    public bool _gameLevelEnd;
+    public float _bigEnemTime;
+    public float _smallEnemTime;
+    public float _starsTime;
+    public float _helthTime;
+    public WaveScr? _wavescer;
+    public int Levelindex;
+    public int Levelindex2;
+    public PlayerHealth? _playhelth;
+    public ReloadScript? _reloadscrit;
+    public int _rand;
+    public bool BigProverka;
+    public bool _dedOk;
+    public int _helthPlayer;
+    public SaveLoad? _saveLoad;
+
+    // The clock label changes once a second; remember what it shows so a frame does not allocate.
+    private int _shownSeconds = int.MinValue;
+    private UiText? _shownLabel;
+
+    public LevelManager()
+    {
+        _enemPointag = "EnemySP";
+        _starsPointag = "StarsSP";
+        _waiting = 3f;
+        Levelindex2 = -1;
+    }
+
+    /// <summary>Tag of the enemy spawn points below a zone.</summary>
+    public string EnemyPointTag => _enemPointag;
+
+    /// <summary>Tag of the star (and health cross) spawn points below a zone.</summary>
+    public string StarPointTag => _starsPointag;
+
+    /// <summary>False when the scene had no wave table row and the director did not start.</summary>
+    public bool Running { get; private set; }
+
+    protected override void OnStart()
+    {
+        if (!LevelWw())
+        {
+            return;
+        }
+        _reloadscrit = Engine.FindFirst<ReloadScript>();
+        _playhelth = Engine.FindFirst<PlayerHealth>();
+        _timewave = Engine.FindFirst<TimeWave>();
+        _wavescer = Engine.FindFirst<WaveScr>();
+        _saveLoad = Engine.FindFirst<SaveLoad>();
+        _wave = 0;
+        EnemyEmt();
+        _wavescer?.LevelWave(_wave + 1, _waveTEnemy.Length);
+        WaveManager(_wave + 1);
+        _dedOk = false;
+        _playhelth?.OnHelthchange?.AddListener(OnHealthChanged);
+        Running = true;
+        Engine.Events.Record("waveStarted", "1");
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Running || _stopSpaun || AllScore.adShowNow)
+        {
+            return;
+        }
+        Secundm(_wave);
+    }
+
+    /// <summary>
+    /// Takes the wave table row of the scene's build index. A scene without a row would run on
+    /// whatever an earlier level left in the table (or on nothing), so the director refuses.
+    /// </summary>
+    private bool LevelWw()
+    {
+        var index = Scenes.ActiveBuildIndex;
+        WaveManagerALL.ChouseLavM(index);
+        if (!WaveManagerALL.HasRow(index) || WaveManagerALL._waveManag is not { Length: > 0 } table)
+        {
+            Log.Error($"LevelManager: the scene's build index {index} has no wave table row; the waves do not start.");
+            return false;
+        }
+        _waveTEnemy = table;
+        _amtSpEnemy = WaveManagerALL._AMSpEnemy;
+        _amtStars = WaveManagerALL._AMtStars;
+        _amtHelth = WaveManagerALL._AMtHelth;
+        return true;
+    }
+
+    /// <summary>The wave clock step: count the current wave down, show it, end the wave or the level.</summary>
+    private void Secundm(int waveEnem)
+    {
+        _waveTEnemy[waveEnem] -= Time.Delta;
+        var s = (int)_waveTEnemy[waveEnem];
+        ShowClock(s);
+        if (_waveTEnemy[waveEnem] <= 0f && _wave >= _waveTEnemy.Length - 1)
+        {
+            StopAllSequences();
+            _stopSpaun = true;
+            _gameLevelEnd = true;
+            GameEnd();
+        }
+        else if (_waveTEnemy[waveEnem] <= 0f && !_gameLevelEnd)
+        {
+            StopAllSequences();
+            _stopSpaun = true;
+            Schedule(RestWave, _wave == 0 ? 1f : _waiting);
+        }
+    }
+
+    private void ShowClock(int s)
+    {
+        var label = _timewave?.text;
+        if (label is null || (s == _shownSeconds && ReferenceEquals(label, _shownLabel)))
+        {
+            return;
+        }
+        _shownSeconds = s;
+        _shownLabel = label;
+        label.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60);
+    }
+
+    /// <summary>The objects of <paramref name="parent"/>'s hierarchy (itself first, inactive ones skipped) tagged exactly <paramref name="tag"/>.</summary>
+    public SceneObject[] GetChildsWithTag(SceneObject parent, string tag)
+    {
+        var found = new List<SceneObject>();
+        parent.CollectActiveWithTag(tag, found);
+        return [.. found];
+    }
+}

@@ -1,0 +1,185 @@
+using Holdout.Platform;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Director of a survival level: from the first frame it spawns enemies, stars and health crosses
+/// at fixed intervals at the spawn points of all its zones and shows the elapsed time. The run
+/// ends only at the player's death: the survival time and the kill count go into the level's
+/// result slot, progress is saved and the flow controller shows the time result.
+/// </summary>
+public partial class ManagForTimeLevel : Component
+{
+    /// <summary>Result slot of this level: 1, 2 or 3; any other value records and saves nothing.</summary>
+    public int LevelTime;
+
+    /// <summary>Elapsed game time of the run, seconds.</summary>
+    public float _timerTime;
+
+    public TimeWave? _timewave;
+    public int _hours;
+    public int _minutes;
+    public int _secundes;
+
+    /// <summary>Enemy templates: 0 and 1 small, 2 and 3 big.</summary>
+    public Template[] _enemy = [];
+    public Template? _star;
+    public Template? _redCross;
+
+    /// <summary>Names of the zone objects whose tagged descendants are spawn points.</summary>
+    public string[] _spaunZone = [];
+
+    public List<SceneObject> _SpounPointEnemy = [];
+    public List<SceneObject> _SpounStars = [];
+
+    public float _bigEnemTime;
+    public float _smallEnemTime;
+    public float _starsTime;
+    public float _helthTime;
+
+    private readonly string _enemPointag;
+    private readonly string _starsPointag;
+
+    public PlayerHealth? _playhelth;
+    public ReloadScript? _reloadscrit;
+
+    /// <summary>Set once the end of the run has been handled.</summary>
+    public bool _deadPlayer;
+
+    public SaveLoad? _saveload;
+
+    // Scene-visible values that no step reads.
+    public int _amtSpEnemy;
+    public int _amtStars;
+    public int _amtHelth;
+    public float _enemySpaunTime;
+    public List<SceneObject> _SpounHelthGG = [];
+    public int Proverka;
+    public bool[] _zonfull = [];
+    public bool _spOK;
+    public bool _GameOver;
+    public SceneObject? _zonaGo;
+    public List<SceneObject> Gooo = [];
+
+    /// <summary>Thresholds of a difficulty ramp that nothing starts.</summary>
+    public float[] _waveTEnemy = [];
+
+    /// <summary>The ramp's step interval, kept up to date with the elapsed time but never used.</summary>
+    public float _liveldengTime;
+
+    private readonly ClockText _clock = new();
+
+    public ManagForTimeLevel()
+    {
+        _enemPointag = "EnemySP";
+        _starsPointag = "StarsSP";
+    }
+
+    public string EnemyPointTag => _enemPointag;
+
+    public string StarPointTag => _starsPointag;
+
+    protected override void OnStart()
+    {
+        var waveText = Engine.FindByName("WaveText")?.Get<UiText>();
+        if (waveText is not null)
+        {
+            waveText.Enabled = false;
+        }
+        _saveload = Engine.FindFirst<SaveLoad>();
+        _reloadscrit = Engine.FindFirst<ReloadScript>();
+        _playhelth = Engine.FindFirst<PlayerHealth>();
+        _timewave = Engine.FindFirst<TimeWave>();
+        foreach (var name in _spaunZone)
+        {
+            var zone = Engine.FindByName(name);
+            if (zone is null)
+            {
+                continue;
+            }
+            _zonaGo = zone;
+            zone.CollectActiveWithTag(_enemPointag, _SpounPointEnemy);
+            zone.CollectActiveWithTag(_starsPointag, _SpounStars);
+        }
+        if (_waveTEnemy.Length > 0)
+        {
+            _liveldengTime = _waveTEnemy[0];
+        }
+        StartSequence(nameof(SpSmallEnemy), SpSmallEnemy());
+        StartSequence(nameof(SpBigEnemy), SpBigEnemy());
+        StartSequence(nameof(SpStar), SpStar());
+        StartSequence(nameof(SpHelthy), SpHelthy());
+        _deadPlayer = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_playhelth is { _currentHealllth: <= 0 } && !_deadPlayer)
+        {
+            StopAllSequences();
+            RecordRun();
+            _reloadscrit?.LevelTime();
+            _deadPlayer = true;
+        }
+
+        _timerTime += Time.Delta;
+        var s = (int)_timerTime;
+        _hours = s / 3600;
+        _minutes = s / 60 % 60;
+        _secundes = s % 60;
+        if (_timewave?.text is { } label)
+        {
+            label.Text = _clock.Get(_hours, _minutes, _secundes);
+        }
+        FollowRamp();
+    }
+
+    /// <summary>
+    /// Writes the run into the level's result slot and saves. The run is folded into the best as
+    /// well: the time-result panel would do so only in memory, and the survival level's way back
+    /// to the menu does not save, so a better run would otherwise never reach the file.
+    /// </summary>
+    private void RecordRun()
+    {
+        var kills = EnemyDeadScore.EnemDead;
+        Engine.Events.Record("playerDead", ClockText.Format(_hours, _minutes, _secundes));
+        switch (LevelTime)
+        {
+            case 1:
+                (AllScore.NHour1, AllScore.NMin1, AllScore.NSec1, AllScore.NDeadLevT1) = (_hours, _minutes, _secundes, kills);
+                TimedRunPanel.Promote(ref AllScore.BestHour1, ref AllScore.BestMin1, ref AllScore.BestSec1, ref AllScore.BestDeadLevT1,
+                    _hours, _minutes, _secundes, kills);
+                break;
+            case 2:
+                (AllScore.NHour2, AllScore.NMin2, AllScore.NSec2, AllScore.NDeadLevT2) = (_hours, _minutes, _secundes, kills);
+                TimedRunPanel.Promote(ref AllScore.BestHour2, ref AllScore.BestMin2, ref AllScore.BestSec2, ref AllScore.BestDeadLevT2,
+                    _hours, _minutes, _secundes, kills);
+                break;
+            case 3:
+                (AllScore.NHour3, AllScore.NMin3, AllScore.NSec3, AllScore.NDeadLevT3) = (_hours, _minutes, _secundes, kills);
+                TimedRunPanel.Promote(ref AllScore.BestHour3, ref AllScore.BestMin3, ref AllScore.BestSec3, ref AllScore.BestDeadLevT3,
+                    _hours, _minutes, _secundes, kills);
+                break;
+            default:
+                return;
+        }
+        _saveload?.SaveParametr();
+    }
+
+    /// <summary>The ramp's interval for the elapsed time; no step reads it.</summary>
+    private void FollowRamp()
+    {
+        for (var w = 1; w <= 3 && w - 1 < _waveTEnemy.Length - 1 && _timerTime > _waveTEnemy[w - 1]; w++)
+        {
+            _liveldengTime = _waveTEnemy[w];
+        }
+    }
+
+    /// <summary>The active spawn points below <paramref name="parent"/> (itself included) with exactly this tag.</summary>
+    public SceneObject[] GetChildsWithTag(SceneObject parent, string tag)
+    {
+        var found = new List<SceneObject>();
+        parent.CollectActiveWithTag(tag, found);
+        return [.. found];
+    }
+}

@@ -1,0 +1,92 @@
+using Holdout.Platform;
+
+namespace Holdout.Game.Tests;
+
+public sealed class HudCounterTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1500, "1,500")]
+    [InlineData(1234567, "1,234,567")]
+    [InlineData(-1234, "-1,234")]
+    public void Money_is_grouped_by_thousands_with_a_comma(int value, string shown) => Assert.Equal(shown, CounterText.Money(value));
+
+    [Fact]
+    public void A_level_starts_its_four_counters_at_0_and_shows_them_in_their_formats()
+    {
+        var texts = new Dictionary<string, UiText>();
+        var f = new Fixture(scene =>
+        {
+            void Add<T>(string name, T counter) where T : Component
+            {
+                var o = scene.Create(name);
+                texts[name] = o.Add(new UiText { Text = "?" });
+                o.Add(counter);
+            }
+            Add("Money", new ScoreManager());
+            Add("Stars", new StarsScore());
+            Add("Crystals", new KristalScore());
+            Add("Kills", new EnemyDeadScore());
+            Add("Shots", new BlastScore());
+            Add("TotalMoney", new TotEnemyScoreText());
+            Add("TotalStars", new TotStarsScoreText());
+        });
+        ScoreManager.score = 70;
+        StarsScore.stars = 5;
+        KristalScore.m_Kristal = 2;
+        EnemyDeadScore.EnemDead = 9;
+        f.Step();
+        Assert.Equal(["0", "0", "0", "0"], new[] { "Money", "Stars", "Crystals", "Kills" }.Select(n => texts[n].Text));
+
+        ScoreManager.score = 1500;
+        StarsScore.stars = 1500;
+        EnemyDeadScore.EnemDead = 12;
+        ReloadBlaster.ColPatron = 6;
+        AllScore.TotalMoneyScore = 25000;
+        AllScore.TotalStarScore = 1200;
+        f.Step();
+        Assert.Equal("1,500", texts["Money"].Text);
+        Assert.Equal("1500", texts["Stars"].Text);
+        Assert.Equal("0", texts["Crystals"].Text);
+        Assert.Equal("12", texts["Kills"].Text);
+        Assert.Equal("6", texts["Shots"].Text);
+        Assert.Equal(6, BlastScore.score);
+        Assert.Equal("25,000", texts["TotalMoney"].Text);
+        Assert.Equal("1200", texts["TotalStars"].Text);
+        Assert.Equal((25000, 1200), (TotEnemyScoreText.scoreEnemy, TotStarsScoreText.stars));
+
+        ReloadBlaster.ColPatron = 5;
+        AllScore.TotalMoneyScore -= 300;
+        f.Step();
+        Assert.Equal("5", texts["Shots"].Text);
+        Assert.Equal("24,700", texts["TotalMoney"].Text);
+    }
+
+    [Fact]
+    public void The_upgrade_values_show_beside_the_shop_and_the_loading_picture_flag_lasts_one_step()
+    {
+        UiText? health = null, gun = null, blaster = null;
+        Imagemove? picture = null;
+        var f = new Fixture(scene =>
+        {
+            health = scene.Create("H").Add(new UiText());
+            gun = scene.Create("G").Add(new UiText());
+            blaster = scene.Create("B").Add(new UiText());
+            scene.Create("Current").Add(new CurenetPlass { HelthCurent = health, Autogancurrent = gun, BlasterCurrent = blaster });
+            var p = scene.Create("Loading");
+            p.Add(new Animator());
+            picture = p.Add(new Imagemove());
+        });
+        f.Step();
+        Assert.Equal(("100", "10", "8"), (health!.Text, gun!.Text, blaster!.Text));
+        AllScore.PlayerHalth = 130;
+        f.Step();
+        Assert.Equal("130", health.Text);
+
+        picture!.ImMove();
+        Assert.True(picture.anim!.GetBool("levelLoad"));
+        f.Step();
+        Assert.False(picture.anim.GetBool("levelLoad"));
+    }
+}

@@ -1,0 +1,94 @@
+using Holdout.Platform;
+
+namespace Holdout.Game.Tests;
+
+public sealed class ClockAndLabelTests
+{
+    private static (Fixture F, UiText Play, UiText Real, WaveScr Wave, UiText WaveText) Clocks(Action<Fixture>? before = null)
+    {
+        UiText? play = null, real = null, waveText = null;
+        WaveScr? wave = null;
+        var f = new Fixture(scene =>
+        {
+            var a = scene.Create("LevelClock");
+            play = a.Add(new UiText());
+            a.Add(new Secundm());
+            var b = scene.Create("RealClock");
+            real = b.Add(new UiText());
+            b.Add(new Secundm2());
+            var c = scene.Create("WaveLabel");
+            waveText = c.Add(new UiText());
+            wave = c.Add(new WaveScr());
+        });
+        return (f, play!, real!, wave!, waveText!);
+    }
+
+    [Fact]
+    public void The_play_clock_counts_a_second_per_60_frames_and_rolls_into_hours()
+    {
+        var (f, play, _, _, _) = Clocks();
+        Secundm.hour = 4;
+        f.Step(59);
+        Assert.Equal(0, Secundm.hour);
+        Assert.Equal(0, Secundm.sec);
+        f.Step();
+        Assert.Equal(1, Secundm.sec);
+        Assert.Equal("00:00:01", play.Text);
+
+        Secundm.min = 59;
+        Secundm.sec = 59;
+        f.Step(60);
+        Assert.Equal((1, 0, 0), (Secundm.hour, Secundm.min, Secundm.sec));
+        Assert.Equal("01:00:00", play.Text);
+    }
+
+    [Fact]
+    public void A_long_frame_adds_one_second_and_drops_the_rest()
+    {
+        var (f, _, _, _, _) = Clocks();
+        f.Step();
+        f.Host.StepSeconds = 0.3f;
+        f.Step();
+        Assert.Equal(0, Secundm.sec);
+        f.Step(3);
+        Assert.Equal(1, Secundm.sec);
+        f.Step(3);
+        Assert.Equal(1, Secundm.sec);
+    }
+
+    [Fact]
+    public void In_a_pause_the_play_clock_stands_and_the_stopwatch_runs_on()
+    {
+        var (f, play, real, _, _) = Clocks();
+        f.Seconds(3);
+        f.Engine.Time.Scale = 0;
+        f.Step(300);
+        Assert.Equal("00:00:03", play.Text);
+        // 479 real frames since the stopwatch started in the first frame.
+        Assert.Equal("00:00:07", real.Text);
+    }
+
+    [Fact]
+    public void The_stopwatch_follows_the_device_clock_and_shows_only_the_hours_of_a_day()
+    {
+        var (f, _, real, _, _) = Clocks();
+        f.Step();
+        f.Host.Clock.LocalNow += TimeSpan.FromHours(2) + TimeSpan.FromMinutes(5);
+        f.Step();
+        Assert.Equal("02:05:00", real.Text);
+        f.Host.Clock.LocalNow += TimeSpan.FromHours(22);
+        f.Step();
+        Assert.Equal("00:05:00", real.Text);
+        Assert.Equal(1, Secundm2.timeTimer.Days);
+    }
+
+    [Fact]
+    public void The_wave_label_works_before_its_own_start_up()
+    {
+        var (_, _, _, wave, text) = Clocks();
+        wave.LevelWave(1, 4);
+        Assert.Equal("1/4", text.Text);
+        wave.LevelWave(12, 40);
+        Assert.Equal("12/40", text.Text);
+    }
+}
