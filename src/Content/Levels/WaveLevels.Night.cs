@@ -20,7 +20,7 @@ public static partial class WaveLevels
         }
         cover.Add(new BlockSpec(new Vector3(-14, 1.3f, 0), new Vector3(2.4f, 2.6f, 6), containers[1], Yaw: 0f));
         cover.Add(new BlockSpec(new Vector3(14, 1.3f, 0), new Vector3(2.4f, 2.6f, 6), containers[0], Yaw: 0f));
-        cover.Add(new BlockSpec(new Vector3(0, 0.5f, 20), new Vector3(3, 1, 1.2f), new Color(0.35f, 0.35f, 0.38f)));
+        cover.Add(new BlockSpec(new Vector3(0, 0.5f, 14), new Vector3(3, 1, 1.2f), new Color(0.35f, 0.35f, 0.38f)));
         cover.Add(new BlockSpec(new Vector3(0, 0.5f, -17), new Vector3(3, 1, 1.2f), new Color(0.35f, 0.35f, 0.38f)));
         var sodium = new Color(1f, 0.62f, 0.25f);
         return new LevelLayout

@@ -40,9 +40,8 @@ public partial class ReloadScript
     {
         Click();
         LockCursor(false);
-        timing = 1f;
-        Time.Scale = 1f;
-        LevelSfxVL(PlayingVolume);
+        // Time and the effects volume stay as they are; the next level sets its own, and the
+        // menu works at time scale 0 with its sounds outside the muted effects group.
         Scenes.Load(MainMenuIndex);
     }
 

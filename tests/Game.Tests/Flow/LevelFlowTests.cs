@@ -165,7 +165,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void Main_menu_from_the_pause_leaves_unsaved_with_time_running_and_effects_audible()
+    public void Main_menu_from_the_pause_leaves_unsaved_with_time_and_effects_as_the_pause_left_them()
     {
         var w = Started();
         w.Flow.AndrPause();
@@ -174,8 +174,8 @@ public sealed class LevelFlowTests
         w.Step(2);
         Assert.Equal("MainMenu", w.Engine.Scenes.ActiveName);
         Assert.Equal(0, w.Saves);
-        Assert.Equal(1f, w.Engine.Time.Scale);
-        Assert.Equal(0f, Volume(w));
+        Assert.Equal(0f, w.Engine.Time.Scale);
+        Assert.Equal(-80f, Volume(w));
         Assert.False(w.Engine.Input.CursorLockRequested);
     }
 

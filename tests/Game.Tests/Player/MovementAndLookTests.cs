@@ -84,6 +84,37 @@ public sealed class MovementAndLookTests
         Assert.True(mov.onGround);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.5f, 0.866f)]
+    [InlineData(200f, 0f, 1f, 0f)]
+    [InlineData(0f, -200f, 0f, -1f)]
+    public void The_body_faces_the_pointers_floor_point_and_keeps_its_heading_when_that_point_is_right_under_it(
+        float right, float up, float forwardX, float forwardZ)
+    {
+        SceneObject? player = null;
+        var world = new CombatWorld(scene =>
+        {
+            var floor = scene.Create("Floor", new Vector3(0, -0.5f, 0));
+            floor.Tag = "ground";
+            floor.Layer = Layers.Floor;
+            floor.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
+            // Straight above the player, looking down: screen right is world +x, screen up is +z.
+            var eye = scene.Create("Eye", new Vector3(0, 10, 0));
+            eye.Transform.Rotation = Rotations.Euler(90, 0, 0);
+            eye.Add(new Camera());
+            player = scene.Create("Player", Vector3.Zero);
+            player.Transform.Rotation = Rotations.Euler(0, 30, 0);
+            player.Add(new Rigidbody { FreezeRotation = true, Mass = 70 });
+            player.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.4f, Height = 1.8f });
+            player.Add(new PlayerMov1());
+        }, 0.02f);
+        world.Input.MousePosition = world.Input.ScreenSize / 2 + new Vector2(right, up);
+        world.Step(5);
+        var forward = player!.Transform.Forward;
+        Assert.Equal(forwardX, forward.X, 2);
+        Assert.Equal(forwardZ, forward.Z, 2);
+    }
+
     private static void Drag(CombatWorld world, Vector2 by)
     {
         var field = world.Find<FixedTouchField>();

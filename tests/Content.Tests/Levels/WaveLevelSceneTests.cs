@@ -1,0 +1,160 @@
+using Holdout.Game;
+using Holdout.Platform;
+
+namespace Holdout.Content.Tests;
+
+public sealed class WaveLevelSceneTests
+{
+    private static void ResetProgress()
+    {
+        AllScore.PlayerHalth = 100;
+        AllScore.AutomatDamag = 10;
+        AllScore.BlasterDamag = 100;
+        AllScore.BlasterCollPatron = 8;
+        AllScore.MouseSesetive = 1f;
+        AllScore.TotalMoneyScore = 0;
+        AllScore.TotalStarScore = 0;
+        AllScore.adShowNow = false;
+        OpenLevel.Level = new bool[10];
+    }
+
+    private static (HeadlessHost Host, MemoryLogSink Log) Level(int index, int seed = 3)
+    {
+        ResetProgress();
+        var log = new MemoryLogSink();
+        var data = new DataFolder(Directory.CreateTempSubdirectory("holdout-wave-").FullName);
+        var host = new HeadlessHost(GameScenes.Catalog(), 1f / 60f, seed, new GameLog(log), data);
+        host.Start(index);
+        host.Step();
+        return (host, log);
+    }
+
+    public static TheoryData<int> Levels => [1, 2, 3, 4, 5, 6];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_wave_level_has_four_or_more_zones_with_spawn_points_on_open_floor(int index)
+    {
+        var (host, _) = Level(index);
+        var engine = host.Engine;
+        Assert.Equal($"Wave{index}", engine.Scenes.ActiveName);
+        var director = engine.FindFirst<LevelManager>()!;
+        Assert.True(director.Running);
+        Assert.Equal(index, director.Levelindex);
+        Assert.True(director._spaunZone.Length >= 4);
+        Assert.Equal(4, director._enemy.Length);
+
+        var layout = WaveLevels.Layout(index);
+        foreach (var name in director._spaunZone)
+        {
+            var zone = engine.FindByName(name)!;
+            var enemies = director.GetChildsWithTag(zone, "EnemySP");
+            var stars = director.GetChildsWithTag(zone, "StarsSP");
+            Assert.NotEmpty(enemies);
+            Assert.NotEmpty(stars);
+            foreach (var p in enemies.Concat(stars))
+            {
+                var at = p.Transform.Position;
+                Assert.True(MathF.Abs(at.X) < layout.HalfSize.X - 0.8f && MathF.Abs(at.Z) < layout.HalfSize.Y - 0.8f, $"{name}/{p.Name} at {at} is off the floor");
+                foreach (var b in layout.Cover)
+                {
+                    // A turned block is taken at its largest extent both ways; 0.8 m keeps a spawned body clear of it.
+                    var turned = b.Yaw != 0f;
+                    var rx = (turned ? MathF.Max(b.Size.X, b.Size.Z) : b.Size.X) / 2 + 0.8f;
+                    var rz = (turned ? MathF.Max(b.Size.X, b.Size.Z) : b.Size.Z) / 2 + 0.8f;
+                    Assert.False(MathF.Abs(at.X - b.Center.X) < rx && MathF.Abs(at.Z - b.Center.Z) < rz, $"{name}/{p.Name} at {at} is inside cover at {b.Center}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Night_levels_have_the_flashlight_on_and_the_panels_start_hidden(int index)
+    {
+        var (host, log) = Level(index);
+        var engine = host.Engine;
+        var lamp = engine.FindWithTag("Player")!.FindDescendant("Fonarik");
+        Assert.Equal(index is 2 or 4 or 6, lamp is not null);
+        Assert.Equal(index is 2 or 4 or 6, WaveLevels.Layout(index).Night);
+        foreach (var name in new[] { "PausePanel", "QuitPanel", "GameOverPanel", "LevelScorePanel", "LevelScoreTime", "HelpPanel" })
+        {
+            Assert.False(engine.FindByName(name)!.Get<UiPanel>()!.Drawn, name);
+        }
+        Assert.NotNull(engine.FindByName("SliderMouse"));
+        Assert.Equal("1/4", engine.FindByName("WaveLabel")!.Get<UiText>()!.Text);
+        Assert.Matches(@"^0\d:\d\d$", engine.FindByName("WaveText")!.Get<UiText>()!.Text);
+        Assert.Equal("0", engine.FindByName("MoneyText")!.Get<UiText>()!.Text);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_pause_buttons_drive_the_flow_controller()
+    {
+        var (host, log) = Level(1);
+        var engine = host.Engine;
+        var flow = engine.FindFirst<ReloadScript>()!;
+        flow.AndrPause();
+        host.Step();
+        Assert.True(engine.Ui.Click("HelpBT"));
+        host.Step();
+        Assert.True(engine.FindByName("HelpPanel")!.Get<UiPanel>()!.Drawn);
+        Assert.True(engine.Ui.Click("HelpCloseBT"));
+        host.Step();
+        Assert.Equal(1, engine.Events.Count("saved"));
+        Assert.True(engine.Ui.Click("ContinueBT"));
+        host.StepFrames(2);
+        Assert.False(engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+        Assert.Equal(1f, engine.Time.Scale);
+
+        flow.AndrPause();
+        host.Step();
+        var saves = engine.Events.Count("saved");
+        Assert.True(engine.Ui.Click("MainMenuBT"));
+        host.StepFrames(2);
+        Assert.Equal("MainMenu", engine.Scenes.ActiveName);
+        Assert.Equal(saves, engine.Events.Count("saved"));
+        Assert.Equal(1f, engine.Time.Scale);
+        // The menu logs its own connectivity line headless; nothing may fail.
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Left_alone_in_wave_1_the_player_dies_and_the_game_over_panel_shows()
+    {
+        var (host, log) = Level(1);
+        host.StepGameSeconds(120);
+        var engine = host.Engine;
+        Assert.Equal(1, engine.Events.Count("playerDead"));
+        Assert.True(engine.FindByName("GameOverPanel")!.Get<UiPanel>()!.Drawn);
+        Assert.True(engine.Ui.Click("RestartAfterDeadBT"));
+        host.StepFrames(2);
+        Assert.Equal(2, engine.Events.Count("sceneLoaded"));
+        Assert.Equal(100, engine.FindFirst<PlayerHealth>()!._currentHealllth);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_bot_plays_wave_1_to_its_end_without_errors()
+    {
+        ResetProgress();
+        var log = new MemoryLogSink();
+        var host = new HeadlessHost(GameScenes.Catalog(), 1f / 60f, 7, new GameLog(log),
+            new DataFolder(Directory.CreateTempSubdirectory("holdout-wave-").FullName));
+        var bot = new PlayerBot(7);
+        host.BeforeFrame += engine => bot.BeforeFrame(engine, host.Input);
+        host.Start("Wave1");
+        host.StepGameSeconds(240);
+        var engine = host.Engine;
+        Assert.Equal(4, engine.Events.Count("waveStarted"));
+        Assert.True(engine.Events.Count("levelComplete") + engine.Events.Count("playerDead") == 1, "the level neither ended nor was lost");
+        if (engine.Events.Count("levelComplete") == 1)
+        {
+            Assert.True(OpenLevel.Level[1]);
+            Assert.Equal(ScoreManager.score, AllScore.TotalMoneyScore);
+            Assert.Equal(1, engine.Events.Count("saved"));
+        }
+        Assert.True(EnemyDeadScore.EnemDead > 0);
+        Assert.Empty(log.Lines);
+    }
+}
