@@ -28,8 +28,11 @@ public sealed class PlayerBot
     private bool _tapped;
     private int _framesOnResult;
 
-    /// <summary>The "play again" buttons of the result screens, tried in this order once a run has ended.</summary>
-    private static readonly string[] AgainButtons = ["TimeRestartBT", "RestartAfterDeadBT", "ResultRestartBT"];
+    /// <summary>
+    /// The time-result screen's "play again" button. Timed levels freeze time on their result, so
+    /// a run limited by game time would otherwise stand there for good; other screens are left alone.
+    /// </summary>
+    private const string AgainButton = "TimeRestartBT";
 
     /// <summary>Frames a result screen stays up before the bot plays again (two seconds at 60 fps).</summary>
     private const int ResultFrames = 120;
@@ -83,23 +86,15 @@ public sealed class PlayerBot
     }
 
     /// <summary>
-    /// After a run has ended (the player dead or switched off behind a result), waits a moment and
-    /// presses the shown result screen's "play again" button, so a long run keeps playing instead of
-    /// standing on a frozen result.
+    /// After a timed run has ended (the player dead or switched off behind the time result), waits
+    /// a moment and presses "play again", so a long run keeps playing instead of standing on a
+    /// frozen result.
     /// </summary>
     private void PlayAgain(Engine engine)
     {
-        if (++_framesOnResult < ResultFrames)
+        if (++_framesOnResult >= ResultFrames && engine.Ui.Click(AgainButton))
         {
-            return;
-        }
-        foreach (var name in AgainButtons)
-        {
-            if (engine.Ui.Click(name))
-            {
-                _framesOnResult = 0;
-                return;
-            }
+            _framesOnResult = 0;
         }
     }
 
