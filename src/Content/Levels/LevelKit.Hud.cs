@@ -21,9 +21,7 @@ public sealed partial class LevelKit
         Counter(counters, "Crystals", UiIcons.Crystal, new Color(0.5f, 0.85f, 1f), -116, "0").Add(new KristalScore());
         Counter(counters, "Kills", UiIcons.Skull, new Color(0.95f, 0.95f, 0.95f), -156, "0").Add(new EnemyDeadScore());
 
-        Icon(counters, "BlastShotsIcon", UiIcons.Blaster, new Color(0.3f, 0.9f, 1f), new Vector2(0.5f, 0f), new Vector2(-70, 132), new Vector2(-38, 164));
-        Label(counters, "BlastShots", "0", new Vector2(0.5f, 0f), new Vector2(-30, 130), new Vector2(70, 166), 30f, TextAlignment.Left, new Color(0.3f, 0.9f, 1f))
-            .Add(new BlastScore());
+        // The blaster's shot count is the combat HUD's own ("BlastScore" at the bottom centre).
 
         if (options.WaveLabel)
         {
