@@ -28,6 +28,6 @@ public sealed class PhaseCountdownLabel : Component
             return;
         }
         _shown = key;
-        _text.Text = string.Format(CultureInfo.InvariantCulture, "Фаза {0}  {1:D2}:{2:D2}", a ? "A" : "B", left / 60, left % 60);
+        _text.Text = string.Format(CultureInfo.InvariantCulture, "Phase {0}  {1:D2}:{2:D2}", a ? "A" : "B", left / 60, left % 60);
     }
 }

@@ -29,8 +29,8 @@ public sealed class StageCountdownLabel : Component
         _shown = key;
         _text.Text = stage switch
         {
-            <= 5 => string.Format(CultureInfo.InvariantCulture, "Этап {0}/5  {1:D2}:{2:D2}", stage, ManagLoWaveSecundum.min, ManagLoWaveSecundum.sec),
-            _ when Stages is { setF: true } => "Добейте врагов!",
+            <= 5 => string.Format(CultureInfo.InvariantCulture, "Stage {0}/5  {1:D2}:{2:D2}", stage, ManagLoWaveSecundum.min, ManagLoWaveSecundum.sec),
+            _ when Stages is { setF: true } => "Finish them off!",
             _ => "",
         };
     }

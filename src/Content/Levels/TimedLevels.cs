@@ -210,26 +210,26 @@ public static partial class TimedLevels
         }
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = LevelKit.Button(pause, "ContinueBT", "Продолжить", new Vector2(0, 90), () => script.ResumeButton(false));
-        script.restartText = LevelKit.Button(pause, "RestartBT", "Заново", new Vector2(0, 30), script.RestartLevel);
-        script.ButtonMainMenu = LevelKit.Button(pause, "MainMenuBT", "Главное меню", new Vector2(0, -30), script.MMenu);
-        script.exitText = LevelKit.Button(pause, "ExitBT", "Выход", new Vector2(0, -90), script.ExitPress, LevelKit.DangerColor);
+        script.continueText = LevelKit.Button(pause, "ContinueBT", "Continue", new Vector2(0, 90), () => script.ResumeButton(false));
+        script.restartText = LevelKit.Button(pause, "RestartBT", "Restart", new Vector2(0, 30), script.RestartLevel);
+        script.ButtonMainMenu = LevelKit.Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -30), script.MMenu);
+        script.exitText = LevelKit.Button(pause, "ExitBT", "Quit", new Vector2(0, -90), script.ExitPress, LevelKit.DangerColor);
 
         var quit = panels.Box(panels.Quit);
-        LevelKit.Button(quit, "YesBT", "Да", new Vector2(-110, -40), script.ExitGame, LevelKit.DangerColor, 180f);
-        LevelKit.Button(quit, "NoBT", "Нет", new Vector2(110, -40), script.NoPress, width: 180f);
+        LevelKit.Button(quit, "YesBT", "Yes", new Vector2(-110, -40), script.ExitGame, LevelKit.DangerColor, 180f);
+        LevelKit.Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        LevelKit.Button(over, "RestartAfterDeadBT", "Заново", new Vector2(0, 20), script.RestartLevel);
-        LevelKit.Button(over, "OverMainMenuBT", "Главное меню", new Vector2(0, -40), script.MMenu);
+        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, 20), script.RestartLevel);
+        LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -40), script.MMenu);
 
         var result = panels.Box(panels.LevelScore);
-        LevelKit.Button(result, "ResultRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevel, width: 240f);
-        LevelKit.Button(result, "ResultMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+        LevelKit.Button(result, "ResultRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, width: 240f);
+        LevelKit.Button(result, "ResultMainMenuBT", "Main menu", new Vector2(135, -170), script.MMenu, width: 240f);
 
         var time = panels.Box(panels.LevelScoreTime);
-        LevelKit.Button(time, "TimeRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevel, width: 240f);
-        LevelKit.Button(time, "TimeMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+        LevelKit.Button(time, "TimeRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, width: 240f);
+        LevelKit.Button(time, "TimeMainMenuBT", "Main menu", new Vector2(135, -170), script.MMenu, width: 240f);
 
         if (hud.FindDescendant("PauseBT")?.Get<UiButton>() is { } pauseButton)
         {
@@ -242,10 +242,10 @@ public static partial class TimedLevels
     public static void AddTimeResult(LevelPanels panels, int slot)
     {
         var box = panels.Box(panels.LevelScoreTime);
-        var last = ResultLine(box, "NTime", "Время", -100, "00:00:00");
-        var best = ResultLine(box, "BestTime", "Лучшее время", -140, "00:00:00");
-        var lastDead = ResultLine(box, "NDead", "Убито врагов", -190, "0");
-        var bestDead = ResultLine(box, "BestDead", "Лучший счёт", -230, "0");
+        var last = ResultLine(box, "NTime", "Time", -100, "00:00:00");
+        var best = ResultLine(box, "BestTime", "Best time", -140, "00:00:00");
+        var lastDead = ResultLine(box, "NDead", "Enemies killed", -190, "0");
+        var bestDead = ResultLine(box, "BestDead", "Best kills", -230, "0");
         Component panel = slot switch
         {
             1 => new LevelScoreT1 { _NTime = last, _BestTime = best, _NDead = lastDead, _BestDead = bestDead },
