@@ -4,13 +4,17 @@ using Holdout.Platform;
 
 namespace Holdout.Content;
 
-/// <summary>The two-phase levels' HUD line: which phase runs and the whole seconds left in it.</summary>
+/// <summary>
+/// The two-phase levels' HUD line: which phase runs and the whole seconds left in it. Each
+/// phase's start goes into the run's events ("phaseStarted", A or B).
+/// </summary>
 public sealed class PhaseCountdownLabel : Component
 {
     public ManagLoWaveTime? Director;
 
     private UiText? _text;
     private int _shown = -1;
+    private int _phase;
 
     protected override void OnStart() => _text = Get<UiText>();
 
@@ -21,8 +25,14 @@ public sealed class PhaseCountdownLabel : Component
             return;
         }
         var a = Director._TimeElepse;
+        var phase = a ? 1 : 2;
+        if (phase != _phase)
+        {
+            _phase = phase;
+            Engine.Events.Record("phaseStarted", a ? "A" : "B");
+        }
         var left = (int)MathF.Ceiling(a ? Director.timerDownA : Director.timerDownB);
-        var key = (a ? 1 : 2) * 100_000 + left;
+        var key = phase * 100_000 + left;
         if (key == _shown)
         {
             return;

@@ -5,53 +5,6 @@ namespace Holdout.Content;
 
 public static partial class TimedLevels
 {
-    /// <summary>Survival: a sunlit sandstone quarry, a ring of rock benches around an open pit floor.</summary>
-    public static LevelLayout Quarry()
-    {
-        var stone = new Color(0.72f, 0.58f, 0.4f);
-        var dark = new Color(0.55f, 0.42f, 0.3f);
-        var cover = new List<BlockSpec>();
-        // Benches of cut stone in a broken ring, and a few loose blocks near the middle.
-        for (var i = 0; i < 10; i++)
-        {
-            var angle = i * MathF.Tau / 10f + 0.3f;
-            var at = new Vector3(MathF.Cos(angle) * 17f, 0.9f, MathF.Sin(angle) * 17f);
-            cover.Add(new BlockSpec(at, new Vector3(5f, 1.8f, 2f), i % 2 == 0 ? stone : dark, Yaw: -angle * Rotations.RadToDeg + 90f));
-        }
-        cover.Add(new BlockSpec(new Vector3(-5, 0.6f, 4), new Vector3(1.6f, 1.2f, 1.6f), dark));
-        cover.Add(new BlockSpec(new Vector3(6, 0.75f, -3), new Vector3(2f, 1.5f, 2f), stone));
-        cover.Add(new BlockSpec(new Vector3(2, 1.2f, 9), new Vector3(1.2f, 2.4f, 1.2f), dark, MeshShape.Cylinder));
-        return new LevelLayout
-        {
-            Name = "Quarry",
-            HalfSize = new Vector2(32, 32),
-            WallHeight = 6f,
-            Palette = new LevelPalette(new Color(0.78f, 0.66f, 0.48f), new Color(0.6f, 0.46f, 0.32f), stone, new Color(1f, 0.75f, 0.35f),
-                new Color(1f, 0.5f, 0.2f, 0.8f)),
-            Lighting = new LevelLighting(new Vector3(48f, 30f, 0f), new Color(1f, 0.93f, 0.8f), 1.2f, new Color(0.62f, 0.74f, 0.9f),
-                new Color(0.8f, 0.78f, 0.7f), 0.007f, new Color(0.45f, 0.42f, 0.4f)),
-            PlayerStart = new Vector3(0, 0, 0),
-            Zones =
-            [
-                Zone("ZoneNorthFace", new Vector3(0, 0, 27)),
-                Zone("ZoneEastFace", new Vector3(27, 0, 4)),
-                Zone("ZoneSouthRamp", new Vector3(-4, 0, -27)),
-                Zone("ZoneWestFace", new Vector3(-27, 0, -2)),
-                Zone("ZoneNorthWestCut", new Vector3(-21, 0, 21), 2.5f),
-            ],
-            Cover = cover,
-            Decor =
-            [
-                new(new Vector3(0, 0.01f, 0), new Vector3(9f, 0.01f, 9f), new Color(0.62f, 0.5f, 0.36f), MeshShape.Cylinder),
-                new(new Vector3(12, 0.01f, -14), new Vector3(0.4f, 0.01f, 14f), new Color(0.4f, 0.33f, 0.25f), Yaw: 35f),
-            ],
-            Lamps =
-            [
-                new(new Vector3(0, 5, 0), new Color(1f, 0.85f, 0.6f), 0.8f, 20f),
-            ],
-        };
-    }
-
     /// <summary>Stages: a foundry floor at dusk, five bays along its walls lit by furnace glow.</summary>
     public static LevelLayout Foundry()
     {

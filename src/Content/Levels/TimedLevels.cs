@@ -16,6 +16,16 @@ public static partial class TimedLevels
     public const int PhasesIndex = 9;
     public const int NightfallIndex = 11;
 
+    /// <summary>Every timed level's layout by build index, for tests and tools.</summary>
+    public static LevelLayout Layout(int buildIndex) => buildIndex switch
+    {
+        SurvivalIndex => Quarry(),
+        StagesIndex => Foundry(),
+        PhasesIndex => Greenhouse(),
+        NightfallIndex => Graveyard(),
+        _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Timed levels are build indices 7, 8, 9 and 11."),
+    };
+
     /// <summary>Survival: everything keeps coming from all zones until the player falls.</summary>
     public static void BuildSurvival(Scene scene)
     {
@@ -24,6 +34,7 @@ public static partial class TimedLevels
         var zones = kit.BuildArena(scene, layout);
         var controller = kit.BuildGameController(scene);
         var player = kit.BuildPlayer(scene, layout);
+        // The director writes the run's time into the wave clock label; no other clock is needed.
         var hud = kit.BuildHud(scene, player, HudOptions.Survival);
         // The director hides the object named "WaveText" as the unused wave label; the kit gives
         // that name to the clock label, which here shows the survival time.
@@ -58,7 +69,8 @@ public static partial class TimedLevels
         var zones = kit.BuildArena(scene, layout);
         var controller = kit.BuildGameController(scene);
         var player = kit.BuildPlayer(scene, layout);
-        var hud = kit.BuildHud(scene, player, new HudOptions(false, false, true, false));
+        // The stage countdown is the level's only clock.
+        var hud = kit.BuildHud(scene, player, HudOptions.Countdown);
         var panels = kit.BuildPanels(scene);
         var flow = kit.BuildFlow(scene, panels, hud);
         Rebind(panels.Box(panels.Pause), "RestartBT", flow.RestartLevelAfterDead);
@@ -135,7 +147,9 @@ public static partial class TimedLevels
         var zones = kit.BuildArena(scene, layout);
         kit.BuildGameController(scene);
         var player = kit.BuildPlayer(scene, layout);
+        // The director records the run from the level clock; the real-time stopwatch would only disagree with it.
         var hud = kit.BuildHud(scene, player, HudOptions.Timed);
+        RunClockUnderTopLine(hud);
         var panels = kit.BuildPanels(scene);
         BuildTimedFlow(scene, panels, hud, player);
         AddTimeResult(panels, slot);
@@ -268,6 +282,20 @@ public static partial class TimedLevels
     {
         var parent = hud.FindChild("Counters") ?? hud;
         return LevelKit.Label(parent, name, "", new Vector2(0.5f, 1f), new Vector2(-260, -58), new Vector2(260, -12), 34f, color: LevelKit.TitleColor);
+    }
+
+    /// <summary>The level clock is the run's result: shown under the phase line, as large as the survival clock.</summary>
+    private static void RunClockUnderTopLine(SceneObject hud)
+    {
+        if (hud.FindDescendant("LevelClock")?.Get<UiText>() is { } clock)
+        {
+            clock.AnchorMin = clock.AnchorMax = new Vector2(0.5f, 1f);
+            clock.OffsetMin = new Vector2(-160, -104);
+            clock.OffsetMax = new Vector2(160, -62);
+            clock.FontSize = 36f;
+            clock.Alignment = TextAlignment.Center;
+            clock.Color = Color.White;
+        }
     }
 
     private static void AddStandbyCamera(Scene scene, SceneObject player)

@@ -54,6 +54,61 @@ public sealed class TimedScenesTests : IDisposable
         AssertCleanLog();
     }
 
+    [Theory]
+    [InlineData("Survival", 7)]
+    [InlineData("Stages", 8)]
+    [InlineData("Phases", 9)]
+    [InlineData("Nightfall", 11)]
+    public void Spawn_points_and_the_start_lie_on_open_floor_clear_of_cover(string name, int index)
+    {
+        var host = Play(name, bot: false);
+        var layout = TimedLevels.Layout(index);
+        var points = new List<SceneObject>();
+        foreach (var zone in layout.Zones)
+        {
+            var found = new List<SceneObject>();
+            host.Engine.FindByName(zone.Name)!.CollectActiveWithTag("EnemySP", found);
+            Assert.NotEmpty(found);
+            points.AddRange(found);
+            found.Clear();
+            host.Engine.FindByName(zone.Name)!.CollectActiveWithTag("StarsSP", found);
+            Assert.NotEmpty(found);
+            points.AddRange(found);
+        }
+        var spots = points.Select(p => (p.Name, At: p.Transform.Position)).Append(("start", layout.PlayerStart));
+        foreach (var (what, at) in spots)
+        {
+            Assert.True(MathF.Abs(at.X) < layout.HalfSize.X - 0.8f && MathF.Abs(at.Z) < layout.HalfSize.Y - 0.8f, $"{name}/{what} at {at} is off the floor");
+            foreach (var b in layout.Cover)
+            {
+                // A turned block is taken at its largest extent both ways; 0.8 m keeps a body clear of it.
+                var turned = b.Yaw != 0f;
+                var rx = (turned ? MathF.Max(b.Size.X, b.Size.Z) : b.Size.X) / 2 + 0.8f;
+                var rz = (turned ? MathF.Max(b.Size.X, b.Size.Z) : b.Size.Z) / 2 + 0.8f;
+                Assert.False(MathF.Abs(at.X - b.Center.X) < rx && MathF.Abs(at.Z - b.Center.Z) < rz, $"{name}/{what} at {at} is inside cover at {b.Center}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Survival", "SurvivalClock")]
+    [InlineData("Stages", "StageText")]
+    [InlineData("Phases", "LevelClock")]
+    [InlineData("Nightfall", "LevelClock")]
+    public void Each_hud_carries_only_the_clock_its_director_needs(string name, string clock)
+    {
+        var host = Play(name, bot: false);
+        host.StepFrames(3);
+        string[] clocks = ["SurvivalClock", "WaveText", "LevelClock", "RealClock"];
+        foreach (var other in clocks.Where(c => c != clock))
+        {
+            Assert.Null(host.Engine.FindByName(other));
+        }
+        var text = host.Engine.FindByName(clock)!.Get<UiText>()!;
+        Assert.True(text.Enabled);
+        Assert.Matches(@"\d\d:\d\d", text.Text);
+    }
+
     [Fact]
     public void Survival_records_the_run_at_death_saves_it_and_the_bot_starts_again()
     {
