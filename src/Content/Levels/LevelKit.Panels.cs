@@ -16,26 +16,26 @@ public sealed partial class LevelKit
     /// </summary>
     public LevelPanels BuildPanels(Scene scene)
     {
-        var pause = Panel(scene, "PausePanel", "Пауза", new Vector2(420, 430));
-        var quit = Panel(scene, "QuitPanel", "Выйти из игры?", new Vector2(460, 220));
-        var over = Panel(scene, "GameOverPanel", "Вы погибли", new Vector2(460, 380), new Color(1f, 0.35f, 0.3f));
-        var result = Panel(scene, "LevelScorePanel", "Уровень пройден!", new Vector2(520, 460));
-        var time = Panel(scene, "LevelScoreTime", "Результат", new Vector2(520, 460));
-        var help = Panel(scene, "HelpPanel", "Помощь", new Vector2(640, 470));
+        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
+        var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
+        var over = Panel(scene, "GameOverPanel", "You died", new Vector2(520, 380), new Color(1f, 0.35f, 0.3f));
+        var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(520, 460));
+        var time = Panel(scene, "LevelScoreTime", "Result", new Vector2(520, 460));
+        var help = Panel(scene, "HelpPanel", "Help", new Vector2(640, 470));
 
         var over0 = over.FindChild("Box")!;
-        ResultLine(over0, "Kills", "Убито врагов", -90).Add(new EnemyDeadScore());
+        ResultLine(over0, "Kills", "Enemies killed", -90).Add(new EnemyDeadScore());
 
         var box = result.FindChild("Box")!;
-        ResultLine(box, "LevelMoney", "Деньги за уровень", -110).Add(new ScoreManager());
-        ResultLine(box, "LevelStars", "Звёзды за уровень", -150).Add(new StarsScore());
-        ResultLine(box, "TotalMoney", "Всего денег", -200).Add(new TotEnemyScoreText());
-        ResultLine(box, "TotalStars", "Всего звёзд", -240).Add(new TotStarsScoreText());
+        ResultLine(box, "LevelMoney", "Money this level", -110).Add(new ScoreManager());
+        ResultLine(box, "LevelStars", "Stars this level", -150).Add(new StarsScore());
+        ResultLine(box, "TotalMoney", "Total money", -200).Add(new TotEnemyScoreText());
+        ResultLine(box, "TotalStars", "Total stars", -240).Add(new TotStarsScoreText());
 
         var helpBox = help.FindChild("Box")!;
-        Label(helpBox, "Controls", "WASD — ходьба, Shift — бег, Пробел — прыжок\nМышь — обзор и огонь, 1 / 2 — оружие\nEsc — пауза",
+        Label(helpBox, "Controls", "WASD move, Shift run, Space jump\nMouse look, left button fire, 1 / 2 weapons\nEsc pause",
             new Vector2(0.5f, 1f), new Vector2(-300, -200), new Vector2(300, -80), 24f);
-        Label(helpBox, "SensitivityCaption", "Чувствительность", new Vector2(0.5f, 0.5f), new Vector2(-290, -40), new Vector2(-40, 0), 24f, TextAlignment.Left);
+        Label(helpBox, "SensitivityCaption", "Look sensitivity", new Vector2(0.5f, 0.5f), new Vector2(-290, -40), new Vector2(-40, 0), 24f, TextAlignment.Left);
         Element(helpBox, "SliderMouse", new UiSlider
         {
             MinValue = SensitivityMin,
@@ -74,31 +74,31 @@ public sealed partial class LevelKit
         });
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = Button(pause, "ContinueBT", "Продолжить", new Vector2(0, 110), script.Continue);
-        script.restartText = Button(pause, "RestartBT", "Заново", new Vector2(0, 50), script.RestartLevel);
-        Button(pause, "HelpBT", "Помощь", new Vector2(0, -10), script.HelpOpen);
-        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Главное меню", new Vector2(0, -70), script.MMenu);
-        script.exitText = Button(pause, "ExitBT", "Выход", new Vector2(0, -130), script.ExitPress, DangerColor);
+        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 110), script.Continue);
+        script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 50), script.RestartLevel);
+        Button(pause, "HelpBT", "Help", new Vector2(0, -10), script.HelpOpen);
+        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -70), script.MMenu);
+        script.exitText = Button(pause, "ExitBT", "Quit", new Vector2(0, -130), script.ExitPress, DangerColor);
 
         var quit = panels.Box(panels.Quit);
-        Button(quit, "YesBT", "Да", new Vector2(-110, -40), script.ExitGame, DangerColor, 180f);
-        Button(quit, "NoBT", "Нет", new Vector2(110, -40), script.NoPress, width: 180f);
+        Button(quit, "YesBT", "Yes", new Vector2(-110, -40), script.ExitGame, DangerColor, 180f);
+        Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        Button(over, "RestartAfterDeadBT", "Заново", new Vector2(0, 20), script.RestartLevelAfterDead);
-        Button(over, "OverMainMenuBT", "Главное меню", new Vector2(0, -40), script.MMenu);
-        Button(over, "OverExitBT", "Выход", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
+        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, 20), script.RestartLevelAfterDead);
+        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -40), script.MMenu);
+        Button(over, "OverExitBT", "Quit", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
 
         var result = panels.Box(panels.LevelScore);
-        Button(result, "ResultRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
-        Button(result, "ResultMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+        Button(result, "ResultRestartBT", "Play again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(result, "ResultMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var time = panels.Box(panels.LevelScoreTime);
-        Button(time, "TimeRestartBT", "Ещё раз", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
-        Button(time, "TimeMainMenuBT", "Главное меню", new Vector2(135, -170), script.MMenu, width: 240f);
+        Button(time, "TimeRestartBT", "Play again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(time, "TimeMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var help = panels.Box(panels.Help);
-        Button(help, "HelpCloseBT", "Готово", new Vector2(0, -170), script.HelpClose);
+        Button(help, "HelpCloseBT", "Done", new Vector2(0, -170), script.HelpClose);
 
         if (hud.FindDescendant("PauseBT")?.Get<UiButton>() is { } pauseButton)
         {
