@@ -12,7 +12,8 @@ namespace Holdout.Bench;
 /// One floor, 200 static boxes, 300 enemy capsules (body, agent, reach trigger) chasing a
 /// player who walks a circle, and 2,000 ray casts a frame. Prints the frame cost of physics +
 /// navigation, of the rays, the bytes allocated per frame, and the bare Jitter2 step of the same
-/// bodies for comparison.
+/// bodies (same settings) for comparison. Arguments: [frames] [--threads] [--regular] (Jitter's
+/// multithreaded step; its regular, non-repeatable solver).
 /// </summary>
 public static class Program
 {
@@ -32,6 +33,7 @@ public static class Program
         var physics = host.Engine.Physics;
         var navigation = host.Engine.Navigation;
         physics.MultiThreaded = args.Contains("--threads");
+        physics.Repeatable = !args.Contains("--regular");
         host.Start("PhysicsBench");
         for (var i = 0; i < Warmup; i++)
         {
@@ -77,10 +79,10 @@ public static class Program
         var hits = rays.LastHits;
         var stateHash = StateHash(host.Engine);
         var bareAllocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var (bare, bareWindows, bareHash) = BareJitter(layout, physics.MultiThreaded, frames);
+        var (bare, bareWindows, bareHash) = BareJitter(layout, physics.MultiThreaded, physics.Repeatable, frames);
         var bareAlloc = GC.GetAllocatedBytesForCurrentThread() - bareAllocBefore;
 
-        var threads = physics.MultiThreaded ? "multithreaded" : "single-threaded";
+        var threads = (physics.MultiThreaded ? "multithreaded" : "single-threaded") + (physics.Repeatable ? ", repeatable solver" : ", regular solver");
         Console.WriteLine($"Physics benchmark: {Boxes} static boxes, {Enemies} chasing capsules, {Rays} rays a frame, {frames} frames of {GameTime.PhysicsStep} s (one physics step each), Jitter step {threads}");
         Print("physics + navigation", ours);
         Print("  physics", physicsOnly);
@@ -143,13 +145,13 @@ public static class Program
     /// The same floor, boxes and capsules in a plain Jitter2 world with the engine's settings,
     /// started where the enemies start and steered straight at the player.
     /// </summary>
-    private static (double[] Times, List<long> Windows, ulong Hash) BareJitter(Layout layout, bool multiThread, int frames)
+    private static (double[] Times, List<long> Windows, ulong Hash) BareJitter(Layout layout, bool multiThread, bool repeatable, int frames)
     {
         var world = new World
         {
             SubstepCount = PhysicsWorld.Substeps,
             SolverIterations = (PhysicsWorld.SolverIterations, PhysicsWorld.RelaxIterations),
-            SolveMode = SolveMode.Deterministic,
+            SolveMode = repeatable ? SolveMode.Deterministic : SolveMode.Regular,
             Gravity = new JVector(0, -9.81f, 0),
         };
         var floor = world.CreateRigidBody();

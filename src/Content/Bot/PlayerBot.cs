@@ -26,6 +26,16 @@ public sealed class PlayerBot
     private float _strafe = 1f;
     private double _nextStrafeChange;
     private bool _tapped;
+    private int _framesOnResult;
+
+    /// <summary>
+    /// The time-result screen's "play again" button. Timed levels freeze time on their result, so
+    /// a run limited by game time would otherwise stand there for good; other screens are left alone.
+    /// </summary>
+    private const string AgainButton = "TimeRestartBT";
+
+    /// <summary>Frames a result screen stays up before the bot plays again (two seconds at 60 fps).</summary>
+    private const int ResultFrames = 120;
 
     public PlayerBot(int seed) => _random = new Random(seed);
 
@@ -39,8 +49,10 @@ public sealed class PlayerBot
         var camera = SceneCameras.Main(engine);
         if (player is null || health is not { _currentHealllth: >= 1 } || look is null || camera is null)
         {
+            PlayAgain(engine);
             return;
         }
+        _framesOnResult = 0;
         var eye = camera.Transform.Position;
 
         var enemy = NearestEnemy(engine, eye, out var enemyPoint, out var enemyVisible);
@@ -71,6 +83,19 @@ public sealed class PlayerBot
         var visibleTarget = aim is not null && (wantBlaster || enemyVisible);
         input.SetMouseButton(MouseButton.Left, aligned && visibleTarget);
         Walk(engine, input, player, enemy, enemyPoint, enemyVisible);
+    }
+
+    /// <summary>
+    /// After a timed run has ended (the player dead or switched off behind the time result), waits
+    /// a moment and presses "play again", so a long run keeps playing instead of standing on a
+    /// frozen result.
+    /// </summary>
+    private void PlayAgain(Engine engine)
+    {
+        if (++_framesOnResult >= ResultFrames && engine.Ui.Click(AgainButton))
+        {
+            _framesOnResult = 0;
+        }
     }
 
     private SceneObject? NearestEnemy(Engine engine, Vector3 eye, out Vector3 point, out bool visible)

@@ -6,9 +6,12 @@ public sealed record HudOptions(bool WaveLabel, bool WaveClock, bool LevelClock,
     /// <summary>Wave label, wave clock and the play-time clock.</summary>
     public static readonly HudOptions WaveLevel = new(true, true, true, false);
 
-    /// <summary>The wave clock label (for a director that writes elapsed time into it) and the play-time clock.</summary>
-    public static readonly HudOptions Survival = new(false, true, true, false);
+    /// <summary>Only the wave clock label, for a director that writes the elapsed time into it.</summary>
+    public static readonly HudOptions Survival = new(false, true, false, false);
 
-    /// <summary>The play-time clock and the real-time stopwatch.</summary>
-    public static readonly HudOptions Timed = new(false, false, true, true);
+    /// <summary>No clock: the level shows its own countdown.</summary>
+    public static readonly HudOptions Countdown = new(false, false, false, false);
+
+    /// <summary>Only the play-time clock, which the two-phase directors record.</summary>
+    public static readonly HudOptions Timed = new(false, false, true, false);
 }

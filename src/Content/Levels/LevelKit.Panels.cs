@@ -18,7 +18,7 @@ public sealed partial class LevelKit
     {
         var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
-        var over = Panel(scene, "GameOverPanel", "You died", new Vector2(520, 380), new Color(1f, 0.35f, 0.3f));
+        var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 380), new Color(1f, 0.35f, 0.3f));
         var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(520, 460));
         var time = Panel(scene, "LevelScoreTime", "Result", new Vector2(520, 460));
         var help = Panel(scene, "HelpPanel", "Help", new Vector2(640, 470));
@@ -33,7 +33,7 @@ public sealed partial class LevelKit
         ResultLine(box, "TotalStars", "Total stars", -240).Add(new TotStarsScoreText());
 
         var helpBox = help.FindChild("Box")!;
-        Label(helpBox, "Controls", "WASD move, Shift run, Space jump\nMouse look, left button fire, 1 / 2 weapons\nEsc pause",
+        Label(helpBox, "Controls", "WASD move, Shift run, Space jump\nMouse look and fire, 1 / 2 weapons\nEsc pause",
             new Vector2(0.5f, 1f), new Vector2(-300, -200), new Vector2(300, -80), 24f);
         Label(helpBox, "SensitivityCaption", "Look sensitivity", new Vector2(0.5f, 0.5f), new Vector2(-290, -40), new Vector2(-40, 0), 24f, TextAlignment.Left);
         Element(helpBox, "SliderMouse", new UiSlider
@@ -90,11 +90,11 @@ public sealed partial class LevelKit
         Button(over, "OverExitBT", "Quit", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
 
         var result = panels.Box(panels.LevelScore);
-        Button(result, "ResultRestartBT", "Play again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(result, "ResultRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
         Button(result, "ResultMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var time = panels.Box(panels.LevelScoreTime);
-        Button(time, "TimeRestartBT", "Play again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(time, "TimeRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
         Button(time, "TimeMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var help = panels.Box(panels.Help);

@@ -16,6 +16,10 @@ public static class GameScenes
         catalog.Add(5, "Wave5", WaveLevels.BuildWave5);
         catalog.Add(6, "Wave6", WaveLevels.BuildWave6);
         catalog.Add(MainMenuScene.BuildIndex, "MainMenu", MainMenuScene.Build);
+        catalog.Add(TimedLevels.SurvivalIndex, "Survival", TimedLevels.BuildSurvival);
+        catalog.Add(TimedLevels.StagesIndex, "Stages", TimedLevels.BuildStages);
+        catalog.Add(TimedLevels.PhasesIndex, "Phases", TimedLevels.BuildPhases);
+        catalog.Add(TimedLevels.NightfallIndex, "Nightfall", TimedLevels.BuildNightfall);
         // Test arenas, not on the menu.
         catalog.Add(20, "Sandbox", SandboxScene.Build);
         catalog.Add(21, "RenderTest", RenderTestScene.Build);

@@ -28,7 +28,7 @@ public sealed partial class FrameRenderer : IDisposable
         var camera = Scene.FindCamera(engine);
         if (camera is not null)
         {
-            Raylib.ClearBackground(ToRaylib(camera.Background));
+            Raylib.ClearBackground(ToRaylib(SkyRenderer.Below(camera)));
             _particles.Clear();
             CollectParticles(engine, _particles);
             Scene.Draw(engine, camera, screen, _particles);

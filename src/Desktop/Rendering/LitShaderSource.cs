@@ -96,8 +96,7 @@ internal static class LitShaderSource
             }
             vec3 toView = viewPos - fragPosition;
             float distance = length(toView);
-            vec3 n = normalize(fragNormal);
-            if ((fragFlags & 2) != 0 && n.y > 0.7)
+            if ((fragFlags & 2) != 0 && fragNormal.y > 0.7 * length(fragNormal))
             {
                 // Floor pattern: faint 1 m lines (a pixel or so wide at any distance) on a 4 m checker.
                 vec2 p = fragPosition.xz;
@@ -112,6 +111,7 @@ internal static class LitShaderSource
             vec3 colour = base;
             if ((fragFlags & 1) != 0)
             {
+                vec3 n = normalize(fragNormal);
                 vec3 v = toView / max(distance, 1e-4);
                 // Sky above, bounce from the ground below.
                 vec3 light = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);

@@ -75,7 +75,7 @@ public sealed class PerformanceOverlay
         }
         const int x = 12;
         const int y = 12;
-        const int w = 470;
+        const int w = 520;
         Raylib.DrawRectangle(x - 6, y - 6, w + 12, 228, new Raylib_cs.Color(0, 0, 0, 170));
         var mean = 0f;
         for (var i = 0; i < _filled; i++)

@@ -10,11 +10,15 @@ public sealed partial class SceneRenderer
 
     private const float HaloReach = 45f;
 
+    // Glows are cheap one by one but not by the hundred on a software rasteriser.
+    private const int MaxHalos = 128;
+
     // Nearer than this is the player's own gear in front of the eye: a glow there would smear the view.
     private const float HaloNearest = 1.5f;
     private const float ShadowAlpha = 0.6f;
 
     private readonly List<CapsuleCollider> _capsules = new(256);
+    private int _halos;
 
     /// <summary>A dark disc on the floor under every capsule-collider character (triggers excepted).</summary>
     private void CollectShadows(Engine engine)
@@ -68,7 +72,7 @@ public sealed partial class SceneRenderer
     private void Halo(in Matrix4x4 world, float unitRadius, Platform.Color emission, float depth)
     {
         var strength = MathF.Max(emission.R, MathF.Max(emission.G, emission.B));
-        if (strength < HaloThreshold || depth > HaloReach || depth < HaloNearest)
+        if (strength < HaloThreshold || depth > HaloReach || depth < HaloNearest || _halos >= MaxHalos)
         {
             return;
         }
@@ -89,6 +93,7 @@ public sealed partial class SceneRenderer
         var alpha = 0.28f * MathF.Min(1f, strength);
         var halo = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(_cameraRotation) * Matrix4x4.CreateTranslation(at);
         _glow.Add(GpuSpace.Instance(halo, GpuSpace.PackRgb(emission), 0f, alpha, InstanceFlags.Soft | InstanceFlags.Additive));
+        _halos++;
     }
 
     /// <summary>

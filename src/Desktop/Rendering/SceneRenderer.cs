@@ -163,6 +163,7 @@ public sealed partial class SceneRenderer : IDisposable
             _transparent[i].Count = 0;
         }
         _glow.Count = 0;
+        _halos = 0;
     }
 
     private void Begin3D(Camera camera)

@@ -16,11 +16,19 @@ internal sealed class SkyRenderer
     private const int Rows = 18;
 
     private readonly Raylib_cs.Color[] _corners = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
+    private readonly bool[] _rowBelow = new bool[Rows + 1];
     private Vector2 _screen;
     private Vector2? _sunAt;
     private float _sunRadius;
     private Raylib_cs.Color _sunCore;
     private Raylib_cs.Color _sunHalo;
+
+    /// <summary>
+    /// The flat colour well below the horizon; the frame is cleared with it, so rows of the grid
+    /// that hold nothing else are not drawn at all (half the screen when looking at the floor).
+    /// </summary>
+    public static Platform.Color Below(Camera camera) =>
+        new(camera.FogColor.R * 0.9f, camera.FogColor.G * 0.9f, camera.FogColor.B * 0.9f, 1f);
 
     /// <summary>The zenith: the camera's background colour, deeper and bluer.</summary>
     public static Vector3 Zenith(Platform.Color background) =>
@@ -52,10 +60,13 @@ internal sealed class SkyRenderer
         for (var j = 0; j <= Rows; j++)
         {
             var y = 1f - 2f * j / Rows;
+            _rowBelow[j] = true;
             for (var i = 0; i <= Columns; i++)
             {
                 var x = -1f + 2f * i / Columns;
                 var dir = Vector3.Normalize(forward + x * tanHalf.X * right + y * tanHalf.Y * up);
+                // From a quarter below the horizon down the sky is one flat colour (the sun's halo stops sooner).
+                _rowBelow[j] &= dir.Y < -0.26f;
                 _corners[j * (Columns + 1) + i] = ToColor(Shade(dir, horizon, zenith, sunDirection, sunColor), 1f);
             }
         }
@@ -90,6 +101,10 @@ internal sealed class SkyRenderer
         Rlgl.Begin(DrawMode.Quads);
         for (var j = 0; j < Rows; j++)
         {
+            if (_rowBelow[j] && _rowBelow[j + 1])
+            {
+                continue;
+            }
             var y0 = j * ch;
             var y1 = y0 + ch;
             for (var i = 0; i < Columns; i++)

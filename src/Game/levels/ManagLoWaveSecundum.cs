@@ -62,6 +62,10 @@ public class ManagLoWaveSecundum : Component
     /// <summary>Mirrors the enemy count; nothing reads it.</summary>
     public int all_enem;
 
+    // Sixty frames of 1/60 s add up to just under 1 in single precision; without the allowance
+    // every counted second would wait for a 61st frame and a stage would run 1.7 % long.
+    private const float SecondDue = 1f - 1e-4f;
+
     protected override void OnStart()
     {
         _secMS = 0f;
@@ -120,7 +124,7 @@ public class ManagLoWaveSecundum : Component
         sec = seconds;
         min = minutes;
         _secMS += Time.Delta;
-        if (_secMS >= 1f)
+        if (_secMS >= SecondDue)
         {
             if (seconds > 0)
             {

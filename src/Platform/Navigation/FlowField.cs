@@ -11,7 +11,8 @@ internal sealed class FlowField
     public const byte NoStep = 255;
     private const int BucketCount = 16;
 
-    private readonly List<int>[] _buckets = new List<int>[BucketCount];
+    private readonly int[][] _buckets = new int[BucketCount][];
+    private readonly int[] _bucketCounts = new int[BucketCount];
 
     public FlowField(int cellCount)
     {
@@ -19,7 +20,7 @@ internal sealed class FlowField
         Step = new byte[cellCount];
         for (var i = 0; i < BucketCount; i++)
         {
-            _buckets[i] = new List<int>(256);
+            _buckets[i] = new int[256];
         }
     }
 
@@ -34,51 +35,67 @@ internal sealed class FlowField
     public void Build(NavGrid grid, int goal)
     {
         Goal = goal;
-        Array.Fill(Cost, Unreached);
-        Array.Fill(Step, NoStep);
-        foreach (var b in _buckets)
-        {
-            b.Clear();
-        }
+        var cost = Cost;
+        var step = Step;
+        Array.Fill(cost, Unreached);
+        Array.Fill(step, NoStep);
+        Array.Clear(_bucketCounts);
         if (!grid.IsWalkable(goal))
         {
             return;
         }
-        Cost[goal] = 0;
-        _buckets[0].Add(goal);
+        var links = grid.Links;
+        var offset = grid.Offset;
+        var stepCost = NavGrid.StepCost;
+        cost[goal] = 0;
+        Push(0, goal);
         var pending = 1;
         for (var d = 0; pending > 0; d++)
         {
-            var bucket = _buckets[d % BucketCount];
-            // The bucket may grow while we walk it only with cost d (never: edge costs are positive).
-            for (var k = 0; k < bucket.Count; k++)
+            var b = d % BucketCount;
+            // Edge costs are positive, so nothing joins this bucket while we walk it.
+            var bucket = _buckets[b];
+            var count = _bucketCounts[b];
+            for (var k = 0; k < count; k++)
             {
                 var cell = bucket[k];
                 pending--;
-                if (Cost[cell] != d)
+                if (cost[cell] != d)
                 {
                     continue;
                 }
-                for (var dir = 0; dir < 8; dir++)
+                var l = links[cell];
+                for (var dir = 0; l != 0; dir++, l >>= 1)
                 {
-                    var n = grid.Neighbour(cell, dir);
-                    if (n < 0)
+                    if ((l & 1) == 0)
                     {
                         continue;
                     }
-                    var nc = d + NavGrid.StepCost[dir];
-                    if (nc < Cost[n])
+                    var n = cell + offset[dir];
+                    var nc = d + stepCost[dir];
+                    if (nc < cost[n])
                     {
-                        Cost[n] = nc;
+                        cost[n] = nc;
                         // From n the path goes back the way we came: the opposite direction.
-                        Step[n] = (byte)Opposite(dir);
-                        _buckets[nc % BucketCount].Add(n);
+                        step[n] = (byte)Opposite(dir);
+                        Push(nc % BucketCount, n);
                         pending++;
                     }
                 }
             }
-            bucket.Clear();
+            _bucketCounts[b] = 0;
         }
+    }
+
+    private void Push(int b, int cell)
+    {
+        var count = _bucketCounts[b];
+        if (count == _buckets[b].Length)
+        {
+            Array.Resize(ref _buckets[b], count * 2);
+        }
+        _buckets[b][count] = cell;
+        _bucketCounts[b] = count + 1;
     }
 
     private static int Opposite(int dir) => dir switch

@@ -26,6 +26,12 @@ internal sealed class NavGrid
         Floor = new bool[width * height];
         FloorY = new float[width * height];
         Component = new int[width * height];
+        Links = new byte[width * height];
+        Offset = new int[8];
+        for (var d = 0; d < 8; d++)
+        {
+            Offset[d] = Dx[d] + (Dz[d] * width);
+        }
     }
 
     public Vector2 Origin { get; }
@@ -39,6 +45,12 @@ internal sealed class NavGrid
 
     /// <summary>Connected-area label per walkable cell (−1 for blocked cells).</summary>
     public int[] Component { get; }
+
+    /// <summary>Bit d set when <see cref="Neighbour"/> in direction d is a cell (worked out once, after blocking).</summary>
+    public byte[] Links { get; }
+
+    /// <summary>Index step to the neighbour in each direction.</summary>
+    public int[] Offset { get; }
 
     public static readonly int[] Dx = [1, 0, -1, 0, 1, -1, -1, 1];
     public static readonly int[] Dz = [0, 1, 0, -1, 1, 1, -1, -1];
@@ -101,6 +113,7 @@ internal sealed class NavGrid
                 }
             });
         }
+        grid.LinkCells();
         grid.LabelComponents();
         return grid;
     }
@@ -118,6 +131,25 @@ internal sealed class NavGrid
             {
                 visit(x + (z * Width));
             }
+        }
+    }
+
+    private void LinkCells()
+    {
+        for (var cell = 0; cell < CellCount; cell++)
+        {
+            var links = 0;
+            if (Walkable[cell])
+            {
+                for (var d = 0; d < 8; d++)
+                {
+                    if (Neighbour(cell, d) >= 0)
+                    {
+                        links |= 1 << d;
+                    }
+                }
+            }
+            Links[cell] = (byte)links;
         }
     }
 

@@ -4,7 +4,7 @@ namespace Holdout.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactEvent> _contacts = [];
+    private readonly List<ContactEvent> _contacts = new(64);
 
     /// <summary>A contact that began during the world step, seen from one body.</summary>
     private readonly record struct ContactEvent(PhysicsBody Self, ulong Shape1, ulong Shape2);

@@ -7,6 +7,8 @@ namespace Holdout.Platform;
 
 public sealed partial class PhysicsWorld
 {
+    private const int PairsPerTrigger = 8;
+
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _query = [];
     private List<TriggerPair> _previous = [];
@@ -43,6 +45,10 @@ public sealed partial class PhysicsWorld
         if (_poses.Length < count)
         {
             _poses = new TriggerPose[Math.Max(count, _poses.Length * 2)];
+            // Room for a crowd pressing on each trigger, so the pair lists stop growing (and
+            // allocating) while a fight gathers; both lists, since they swap every step.
+            _previous.EnsureCapacity(_poses.Length * PairsPerTrigger);
+            _current.EnsureCapacity(_poses.Length * PairsPerTrigger);
         }
         for (var i = 0; i < count; i++)
         {

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly Engine _engine;
     private World _world;
+    private bool _repeatable = true;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _statics = [];
     private long _totalStepTicks;
@@ -80,12 +81,26 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool MultiThreaded { get; set; }
 
-    private static World CreateWorld() => new()
+    /// <summary>
+    /// Solves contacts in a repeatable order (the default): the regular solver's order changes
+    /// from one process to the next, so the same seed would not replay the same run. Off is
+    /// about a fifth cheaper per world step.
+    /// </summary>
+    public bool Repeatable
+    {
+        get => _repeatable;
+        set
+        {
+            _repeatable = value;
+            _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        }
+    }
+
+    private World CreateWorld() => new()
     {
         SubstepCount = Substeps,
         SolverIterations = (SolverIterations, RelaxIterations),
-        // The regular solver's order changes from one process to the next: the same seed must replay the same run.
-        SolveMode = SolveMode.Deterministic,
+        SolveMode = _repeatable ? SolveMode.Deterministic : SolveMode.Regular,
         Gravity = new JVector(0, -9.81f, 0),
     };
 

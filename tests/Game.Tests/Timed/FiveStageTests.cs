@@ -120,16 +120,19 @@ public sealed class FiveStageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, 60)]
-    [InlineData(0, 30, 30)]
-    [InlineData(2, 15, 135)]
-    [InlineData(0, 1, 1)]
-    public void A_stage_lasts_its_minutes_and_seconds_of_game_time(int min, int sec, int seconds)
+    [InlineData(1, 0, 60, 0.25f)]
+    [InlineData(0, 30, 30, 0.25f)]
+    [InlineData(2, 15, 135, 0.25f)]
+    [InlineData(0, 1, 1, 0.25f)]
+    [InlineData(1, 0, 60, 1f / 60f)]
+    [InlineData(2, 15, 135, 1f / 60f)]
+    [InlineData(0, 30, 30, 1f / 144f)]
+    public void A_stage_lasts_its_minutes_and_seconds_of_game_time(int min, int sec, int seconds, float step)
     {
         // Stage A is the one measured; B holds the level so that it does not end.
-        Build([min, sec, 10, 0, 0, 0, 0, 0, 0, 0]);
+        Build([min, sec, 10, 0, 0, 0, 0, 0, 0, 0], step: step);
         var end = -1.0;
-        for (var i = 0; i < 4 * 200 && end < 0; i++)
+        for (var i = 0; i < (int)(200 / step) && end < 0; i++)
         {
             _world.Step();
             if (_director.setB)
@@ -137,7 +140,8 @@ public sealed class FiveStageTests : IDisposable
                 end = _world.Engine.Time.Now;
             }
         }
-        Assert.Equal(seconds, end, 3);
+        // At the usual frame rates a counted second is exactly its frames' worth, not a frame more.
+        Assert.InRange(end, seconds - step / 2, seconds + step / 2);
         Assert.False(_director.setA);
         Assert.True(_groups[0].ActiveSelf);
         Assert.True(_groups[1].ActiveSelf);

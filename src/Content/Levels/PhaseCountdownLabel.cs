@@ -1,0 +1,43 @@
+using System.Globalization;
+using Holdout.Game;
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>
+/// The two-phase levels' HUD line: which phase runs and the whole seconds left in it. Each
+/// phase's start goes into the run's events ("phaseStarted", A or B).
+/// </summary>
+public sealed class PhaseCountdownLabel : Component
+{
+    public ManagLoWaveTime? Director;
+
+    private UiText? _text;
+    private int _shown = -1;
+    private int _phase;
+
+    protected override void OnStart() => _text = Get<UiText>();
+
+    protected override void OnFrame()
+    {
+        if (_text is null || Director is null || Director.IsDestroyed)
+        {
+            return;
+        }
+        var a = Director._TimeElepse;
+        var phase = a ? 1 : 2;
+        if (phase != _phase)
+        {
+            _phase = phase;
+            Engine.Events.Record("phaseStarted", a ? "A" : "B");
+        }
+        var left = (int)MathF.Ceiling(a ? Director.timerDownA : Director.timerDownB);
+        var key = phase * 100_000 + left;
+        if (key == _shown)
+        {
+            return;
+        }
+        _shown = key;
+        _text.Text = string.Format(CultureInfo.InvariantCulture, "Phase {0}  {1:D2}:{2:D2}", a ? "A" : "B", left / 60, left % 60);
+    }
+}
