@@ -15,7 +15,8 @@ public sealed partial class CombatKit
         var controller = scene.Create("GameController");
         controller.Tag = "GameController";
         controller.Add(new AndroidOFF());
-        controller.Add(new CursorMouse());
+        var cursor = controller.Add(new CursorMouse());
+        controller.Add(new CursorFollowsLook { Keeper = cursor });
         controller.Add(new BoolPool
         {
             _prefBlasterBool = BlasterBolt,

@@ -18,7 +18,7 @@ public sealed partial class LevelKit
     {
         var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
-        var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(460, 380), new Color(1f, 0.35f, 0.3f));
+        var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 380), new Color(1f, 0.35f, 0.3f));
         var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(520, 460));
         var time = Panel(scene, "LevelScoreTime", "Result", new Vector2(520, 460));
         var help = Panel(scene, "HelpPanel", "Help", new Vector2(640, 470));
@@ -90,12 +90,12 @@ public sealed partial class LevelKit
         Button(over, "OverExitBT", "Quit", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
 
         var result = panels.Box(panels.LevelScore);
-        Button(result, "ResultRestartBT", "Again", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
-        Button(result, "ResultMainMenuBT", "Main menu", new Vector2(135, -170), script.MMenu, width: 240f);
+        Button(result, "ResultRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(result, "ResultMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var time = panels.Box(panels.LevelScoreTime);
-        Button(time, "TimeRestartBT", "Again", new Vector2(-135, -170), script.RestartLevelAfterDead, width: 240f);
-        Button(time, "TimeMainMenuBT", "Main menu", new Vector2(135, -170), script.MMenu, width: 240f);
+        Button(time, "TimeRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(time, "TimeMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var help = panels.Box(panels.Help);
         Button(help, "HelpCloseBT", "Done", new Vector2(0, -170), script.HelpClose);

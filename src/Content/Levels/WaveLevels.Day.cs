@@ -14,9 +14,9 @@ public static partial class WaveLevels
         {
             Name = "Courtyard",
             HalfSize = new Vector2(30, 30),
-            Palette = new LevelPalette(new Color(0.72f, 0.63f, 0.46f), new Color(0.78f, 0.68f, 0.5f), crate, new Color(0.95f, 0.55f, 0.2f),
+            Palette = new LevelPalette(new Color(0.66f, 0.57f, 0.42f), new Color(0.78f, 0.68f, 0.5f), crate, new Color(0.95f, 0.55f, 0.2f),
                 new Color(0.9f, 0.35f, 0.2f, 0.8f)),
-            Lighting = Day(new Vector3(60f, 30f, 0f), new Color(1f, 0.96f, 0.86f), 1.15f, new Color(0.5f, 0.7f, 0.95f)),
+            Lighting = Day(new Vector3(60f, 30f, 0f), new Color(1f, 0.96f, 0.86f), 0.9f, new Color(0.5f, 0.7f, 0.95f)),
             PlayerStart = new Vector3(0, 0, -22),
             Zones =
             [

@@ -104,7 +104,7 @@ public static partial class WaveLevels
             ],
             Lamps =
             [
-                new(new Vector3(0, 4, -30), new Color(1f, 0.5f, 0.2f), 1.6f, 14f, Post: false),
+                new(new Vector3(-5, 3.5f, -30), new Color(1f, 0.5f, 0.2f), 1.6f, 14f, Post: false),
                 new(new Vector3(6, 1f, -20), new Color(0.4f, 0.6f, 1f), 1.2f, 10f, Post: false),
                 new(new Vector3(-6, 1f, 20), new Color(0.4f, 0.6f, 1f), 1.2f, 10f, Post: false),
             ],
@@ -151,7 +151,7 @@ public static partial class WaveLevels
             Decor =
             [
                 new(new Vector3(0, 0.01f, 4), new Vector3(9, 0.01f, 9), cyan, MeshShape.Cylinder, Glow: true),
-                new(new Vector3(0, 5.5f, 16), new Vector3(0.5f, 0.5f, 58), metal, MeshShape.Cylinder),
+                new(new Vector3(0, 5.5f, 16), new Vector3(0.5f, 0.5f, 58), metal),
                 new(new Vector3(-20, 1.25f, 4), new Vector3(1.3f, 0.08f, 12.1f), magenta, Glow: true),
                 new(new Vector3(20, 1.25f, 4), new Vector3(1.3f, 0.08f, 12.1f), magenta, Glow: true),
             ],

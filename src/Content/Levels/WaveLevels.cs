@@ -44,6 +44,6 @@ public static partial class WaveLevels
         new(sun, sunColor, intensity, sky, sky, fog, new Color(0.42f, 0.42f, 0.46f));
 
     private static LevelLighting NightLight(Color moon, Color sky, float fog = 0.03f) =>
-        new(new Vector3(55f, -30f, 0f), moon, 0.22f, sky, sky, fog, new Color(0.07f, 0.08f, 0.12f));
+        new(new Vector3(55f, -30f, 0f), moon, 0.3f, sky, sky, fog, new Color(0.11f, 0.12f, 0.17f));
 
 }

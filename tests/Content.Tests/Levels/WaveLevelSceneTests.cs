@@ -1,3 +1,4 @@
+using System.Numerics;
 using Holdout.Game;
 using Holdout.Platform;
 
@@ -118,6 +119,51 @@ public sealed class WaveLevelSceneTests
         Assert.Equal(0f, engine.Time.Scale);
         // The menu logs its own connectivity line headless; nothing may fail.
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    /// <summary>Presses and releases the left button over the named element, as a player with a mouse would.</summary>
+    private static void PointerClick(HeadlessHost host, string name)
+    {
+        var r = host.Engine.Ui.RectOf(name);
+        Assert.True(r.HasValue, $"{name} is not shown");
+        host.Input.MousePosition = new Vector2(r.Value.X + r.Value.Width / 2, r.Value.Y + r.Value.Height / 2);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.StepFrames(2);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_mouse_works_the_pause_and_game_over_panels(int index)
+    {
+        var (host, log) = Level(index);
+        var engine = host.Engine;
+        host.StepFrames(10);
+        Assert.True(engine.Input.CursorLocked);
+
+        host.Input.Press(Key.Escape);
+        host.Step();
+        host.Input.Release(Key.Escape);
+        host.StepFrames(3);
+        Assert.True(engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+        // The cursor keeper must not take the cursor back while a panel is up.
+        Assert.False(engine.Input.CursorLocked);
+        Assert.True(engine.Input.CursorVisible);
+
+        PointerClick(host, "ContinueBT");
+        Assert.False(engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+        Assert.Equal(1f, engine.Time.Scale);
+        Assert.True(engine.Input.CursorLocked);
+
+        host.StepGameSeconds(60);
+        Assert.Equal(1, engine.Events.Count("playerDead"));
+        Assert.False(engine.Input.CursorLocked);
+        PointerClick(host, "RestartAfterDeadBT");
+        Assert.Equal(2, engine.Events.Count("sceneLoaded"));
+        Assert.True(engine.Input.CursorLocked);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
