@@ -113,9 +113,12 @@ run_scene() {
   fi
 }
 
-run_scene RenderTest
-if grep -q '"Sandbox"' src/Content/Scenes/GameScenes.cs; then
-  run_scene Sandbox
-fi
+# The renderer's own test scene, the combat arena, and the game's real path: the title, the
+# main menu, a day and a night wave level and a timed level.
+for scene in RenderTest Sandbox Title MainMenu Wave1 Wave2 Survival; do
+  if grep -q "\"$scene\"" src/Content/Scenes/GameScenes.cs; then
+    run_scene "$scene"
+  fi
+done
 
 [ "$failures" -eq 0 ]

@@ -98,8 +98,9 @@ public static partial class MainMenuScene
     private static SceneObject BuildNewGame(SceneObject canvas)
     {
         var panel = MenuUi.Modal(canvas, "RestartGame", new Vector2(640, 290), out var box);
-        var confirm = panel.Add(new StartNewGame());
-        panel.Add(new AudioSource { Group = AudioGroup.Interface });
+        // The click plays on the canvas's source: "cancel" hides this panel, which would cut a
+        // sound playing on the panel itself.
+        var confirm = panel.Add(new StartNewGame { menuPl = canvas.Get<AudioSource>() });
         var top = new Vector2(0.5f, 1f);
         MenuUi.Label(box, "NewGameQuestion", "Start a new game?", 38f, top, new Vector2(600, 50), new Vector2(0, -56));
         MenuUi.Label(box, "NewGameWarning", "Money, stars, upgrades, records and unlocked areas are reset.", 20f, top,
@@ -115,8 +116,7 @@ public static partial class MainMenuScene
     private static SceneObject BuildQuit(SceneObject canvas)
     {
         var panel = MenuUi.Modal(canvas, "QuiteMenu", new Vector2(560, 250), out var box);
-        var quit = panel.Add(new QuitGame { quiteMenu = panel });
-        panel.Add(new AudioSource { Group = AudioGroup.Interface });
+        var quit = panel.Add(new QuitGame { quiteMenu = panel, menuPl = canvas.Get<AudioSource>() });
         MenuUi.Label(box, "QuitQuestion", "Leave Holdout?", 38f, new Vector2(0.5f, 1f), new Vector2(520, 50), new Vector2(0, -60));
         MenuUi.Label(box, "QuitSaved", "Your progress is saved.", 20f, new Vector2(0.5f, 1f), new Vector2(520, 30), new Vector2(0, -104),
             color: MenuUi.MutedText);

@@ -9,10 +9,9 @@ namespace Holdout.Game;
 /// </summary>
 public class Secundm2 : Component
 {
-    public static TimeSpan timeTimer;
-
     public UiText? text;
     public DateTime timeBegin;
+    public static TimeSpan timeTimer;
     public string timeString = "";
     public UiRect rectTimer = new(10, 10, 100, 20);
 
@@ -27,8 +26,10 @@ public class Secundm2 : Component
     protected override void OnFrame()
     {
         timeTimer = Time.LocalNow - timeBegin;
-        var whole = (long)Math.Floor(timeTimer.TotalSeconds);
-        if (whole == _shownSeconds)
+        // Whole seconds cut toward zero, as the shown components are: a clock set back before
+        // the start gives a negative span, and flooring would hide its first change.
+        var whole = timeTimer.Ticks / TimeSpan.TicksPerSecond;
+        if (whole == _shownSeconds && (text is null || ReferenceEquals(text.Text, timeString)))
         {
             return;
         }

@@ -8,7 +8,7 @@ public class QuitGame : Component
     public SceneObject? quiteMenu;
     public AudioSource? menuPl;
 
-    protected override void OnCreate() => menuPl = Get<AudioSource>();
+    protected override void OnCreate() => menuPl ??= Get<AudioSource>();
 
     public void NoPress()
     {

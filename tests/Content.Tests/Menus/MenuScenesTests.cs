@@ -195,3 +195,25 @@ public sealed class MenuScenesTests : IDisposable
         Assert.Equal(17, AllScore.TotalStarScore);
     }
 }
+
+public sealed class MenuClickSoundTests
+{
+    [Theory]
+    [InlineData("NewGameBT", "NewGameNoBT")]
+    [InlineData("QuitBT", "QuitNoBT")]
+    public void A_cancel_click_still_sounds_after_its_panel_is_hidden(string open, string cancel)
+    {
+        GameStatics.ResetAll();
+        var data = Directory.CreateTempSubdirectory("holdout-click-").FullName;
+        var audio = new RecordingAudioDevice();
+        var host = new HeadlessHost(GameScenes.Catalog(), data: new DataFolder(data), audio: audio);
+        host.Start("MainMenu");
+        host.StepFrames(2);
+        Assert.True(host.Engine.Ui.Click(open));
+        host.StepFrames(2);
+        Assert.True(host.Engine.Ui.Click(cancel));
+        host.Step();
+        Assert.True(audio.IsSounding("click"), "the click was cut off with its panel");
+        Directory.Delete(data, recursive: true);
+    }
+}

@@ -83,6 +83,42 @@ public sealed class ClockAndLabelTests
     }
 
     [Fact]
+    public void A_device_clock_set_back_before_the_start_shows_each_change_of_the_span()
+    {
+        var (f, _, real, _, _) = Clocks();
+        f.Step();
+        var begin = f.Engine.FindFirst<Secundm2>()!.timeBegin;
+        // Frames of no real time, so the span is exactly the offset set below.
+        f.Host.StepSeconds = 0f;
+        (double Offset, string Shown)[] readings =
+        [
+            (-1.0, "00:00:-01"),
+            (-0.5, "00:00:00"),
+            (-61.2, "00:-01:-01"),
+            (-60.7, "00:-01:00"),
+            (1.5, "00:00:01"),
+        ];
+        foreach (var (offset, shown) in readings)
+        {
+            f.Host.Clock.LocalNow = begin + TimeSpan.FromSeconds(offset);
+            f.Step();
+            Assert.Equal(shown, real.Text);
+        }
+    }
+
+    [Fact]
+    public void A_clock_label_written_over_shows_the_reading_again_within_the_same_second()
+    {
+        var (f, play, real, _, _) = Clocks();
+        f.Seconds(2.5);
+        play.Text = "?";
+        real.Text = "?";
+        f.Step();
+        Assert.Equal("00:00:02", play.Text);
+        Assert.Equal("00:00:02", real.Text);
+    }
+
+    [Fact]
     public void The_wave_label_works_before_its_own_start_up()
     {
         var (_, _, _, wave, text) = Clocks();

@@ -20,6 +20,9 @@ public sealed class ResultPanelTests : IDisposable
         { [1, 0, 0, 7], [0, 59, 59, 7], [1, 0, 0, 7] },
         { [0, 59, 59, 7], [1, 0, 0, 7], [1, 0, 0, 7] },
         { [0, 3, 3, 3], [0, 3, 3, 3], [0, 3, 3, 3] },
+        // Loaded values are taken as they are; hours this large overflow a 32-bit duration.
+        { [700_000, 0, 0, 5], [1, 0, 0, 5], [700_000, 0, 0, 5] },
+        { [1, 0, 0, 5], [700_000, 0, 0, 5], [700_000, 0, 0, 5] },
     };
 
     [Theory]

@@ -137,6 +137,29 @@ public sealed class GateAndKeyCardTests
         Assert.True(rig.Message.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void A_gate_switched_off_with_the_player_inside_shuts_and_hides_its_message_and_is_right_again_when_back(int gateIndex, bool opens)
+    {
+        // Switched off it hears no leave: left open, or with its message up, it would stay so.
+        var rig = Build(gateIndex);
+        rig.In(rig.Player);
+        Assert.Equal(opens, rig.OpenParameter);
+        Assert.Equal(!opens, rig.Message.ActiveSelf);
+
+        rig.Gate.Object.SetActive(false);
+        rig.World.Step(2);
+        Assert.False(rig.Gate.opened);
+        Assert.False(rig.OpenParameter);
+        Assert.False(rig.Message.ActiveSelf);
+
+        rig.Gate.Object.SetActive(true);
+        rig.World.Step(2);
+        Assert.Equal(opens, rig.OpenParameter);
+        Assert.Equal(!opens, rig.Message.ActiveSelf);
+    }
+
     [Fact]
     public void An_enemy_does_not_collect_a_card()
     {
