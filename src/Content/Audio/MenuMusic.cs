@@ -26,6 +26,8 @@ public sealed class MenuMusic : Component
             Volume = Volume,
         });
         o.Add(new MenuMusic());
+        // The player is in the menus for a while: get the level music ready meanwhile.
+        MusicSynth.Prepare(MusicTrack.Day, MusicTrack.Night, MusicTrack.NightAmbience);
         return o;
     }
 

@@ -30,6 +30,34 @@ public static partial class MusicSynth
     /// <summary>The track's clip, built on first use and shared from then on.</summary>
     public static AudioClip Get(MusicTrack track) => Built[(int)track].Value;
 
+    /// <summary>
+    /// Starts building tracks in the background, so the scene that needs one later finds it ready
+    /// (a scene asking while it is still being built waits for that build, never starts another).
+    /// </summary>
+    public static void Prepare(params MusicTrack[] tracks)
+    {
+        foreach (var track in tracks)
+        {
+            var built = Built[(int)track];
+            if (!built.IsValueCreated)
+            {
+                ThreadPool.QueueUserWorkItem(BuildAhead, built, preferLocal: false);
+            }
+        }
+    }
+
+    private static void BuildAhead(Lazy<AudioClip> built)
+    {
+        try
+        {
+            _ = built.Value;
+        }
+        catch (Exception)
+        {
+            // The build's failure is kept with the clip: the scene that asks for it sees it there.
+        }
+    }
+
     /// <summary>The clip's name, as the audio device sees it.</summary>
     public static string ClipName(MusicTrack track) => track switch
     {
