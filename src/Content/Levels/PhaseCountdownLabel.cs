@@ -12,6 +12,10 @@ public sealed class PhaseCountdownLabel : Component
 {
     public ManagLoWaveTime? Director;
 
+    /// <summary>Colours of the line in phase A and B (the colours of their beds); null keeps the label's own.</summary>
+    public Color? ColorA;
+    public Color? ColorB;
+
     private UiText? _text;
     private int _shown = -1;
     private int _phase;
@@ -30,6 +34,10 @@ public sealed class PhaseCountdownLabel : Component
         {
             _phase = phase;
             Engine.Events.Record("phaseStarted", a ? "A" : "B");
+            if ((a ? ColorA : ColorB) is { } color)
+            {
+                _text.Color = color;
+            }
         }
         var left = (int)MathF.Ceiling(a ? Director.timerDownA : Director.timerDownB);
         var key = phase * 100_000 + left;

@@ -15,6 +15,9 @@ public sealed class StageCountdownLabel : Component
 
     public ManagLoWaveSecundum? Stages;
 
+    /// <summary>Colour of the line in each stage (its bay's colour); the label keeps its own where none is given.</summary>
+    public Color[] StageColors = [];
+
     private UiText? _text;
     private int _shown = -1;
     private int _stage;
@@ -31,6 +34,10 @@ public sealed class StageCountdownLabel : Component
         if (stage != _stage && stage <= 6)
         {
             Engine.Events.Record("stageStarted", Letters[stage - 1]);
+            if (stage <= StageColors.Length)
+            {
+                _text.Color = StageColors[stage - 1];
+            }
         }
         _stage = stage;
         var key = stage * 100_000 + ManagLoWaveSecundum.min * 100 + ManagLoWaveSecundum.sec;

@@ -130,18 +130,18 @@ public static partial class TimedLevels
             Levelindex = 8,
         });
         scene.Create("StageEnd").Add(new StagesEndWatcher());
-        TopLine(hud, "StageText").Add(new StageCountdownLabel { Stages = director });
+        TopLine(hud, "StageText").Add(new StageCountdownLabel { Stages = director, StageColors = BayColors });
         _ = flow;
         _ = player;
     }
 
     /// <summary>Phases: two halves of a greenhouse park take turns spawning.</summary>
-    public static void BuildPhases(Scene scene) => BuildTwoPhase(scene, Greenhouse(), new ManagLoWaveTime_2(), 2, night: false);
+    public static void BuildPhases(Scene scene) => BuildTwoPhase(scene, Greenhouse(), new ManagLoWaveTime_2(), 2, night: false, PhaseAColor, PhaseBColor);
 
     /// <summary>Nightfall: the same rules in a misty graveyard at night, by flashlight.</summary>
     public static void BuildNightfall(Scene scene) => BuildTwoPhase(scene, Graveyard(), new ManagLoWaveTime_3(), 3, night: true);
 
-    private static void BuildTwoPhase(Scene scene, LevelLayout layout, ManagLoWaveTime director, int slot, bool night)
+    private static void BuildTwoPhase(Scene scene, LevelLayout layout, ManagLoWaveTime director, int slot, bool night, Color? colorA = null, Color? colorB = null)
     {
         var kit = new LevelKit();
         var zones = kit.BuildArena(scene, layout);
@@ -171,7 +171,7 @@ public static partial class TimedLevels
         director.timerB = 35f;
         director.Levelindex = 9;
         scene.Create("PhaseDirector").Add(director);
-        TopLine(hud, "PhaseText").Add(new PhaseCountdownLabel { Director = director });
+        TopLine(hud, "PhaseText").Add(new PhaseCountdownLabel { Director = director, ColorA = colorA, ColorB = colorB });
     }
 
     /// <summary>Steady enemy spawners (small often, big seldom) and a growing star spawner over a set of zones, all off until their phase.</summary>

@@ -33,15 +33,14 @@ public partial class ReloadScript
     }
 
     /// <summary>
-    /// Back to the main menu without saving. Time and the effects volume are set running first:
-    /// left frozen and muted from a pause, the menu would play its clicks silently.
+    /// Back to the main menu without saving. Time and the effects volume stay as they are: the
+    /// menu works at time scale 0 with its sounds outside the muted effects group, and the next
+    /// level sets its own.
     /// </summary>
     public void MMenu()
     {
         Click();
         LockCursor(false);
-        // Time and the effects volume stay as they are; the next level sets its own, and the
-        // menu works at time scale 0 with its sounds outside the muted effects group.
         Scenes.Load(MainMenuIndex);
     }
 

@@ -51,6 +51,7 @@ public partial class LevelManager : Component
     // The clock label changes once a second; remember what it shows so a frame does not allocate.
     private int _shownSeconds = int.MinValue;
     private UiText? _shownLabel;
+    private string? _shownText;
 
     public LevelManager()
     {
@@ -143,13 +144,14 @@ public partial class LevelManager : Component
     private void ShowClock(int s)
     {
         var label = _timewave?.text;
-        if (label is null || (s == _shownSeconds && ReferenceEquals(label, _shownLabel)))
+        if (label is null || (s == _shownSeconds && ReferenceEquals(label, _shownLabel) && ReferenceEquals(label.Text, _shownText)))
         {
             return;
         }
         _shownSeconds = s;
         _shownLabel = label;
-        label.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60);
+        _shownText = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60);
+        label.Text = _shownText;
     }
 
     /// <summary>The objects of <paramref name="parent"/>'s hierarchy (itself first, inactive ones skipped) tagged exactly <paramref name="tag"/>.</summary>

@@ -18,6 +18,7 @@ public class Secundm : Component
 
     // The label only changes once a second; keep the last reading so a frame does not allocate.
     private int _shown = -1;
+    private string? _shownText;
 
     protected override void OnStart()
     {
@@ -46,10 +47,11 @@ public class Secundm : Component
             min = 0;
         }
         var reading = (hour * 60 + min) * 60 + sec;
-        if (text is not null && reading != _shown)
+        if (text is not null && (reading != _shown || !ReferenceEquals(text.Text, _shownText)))
         {
             _shown = reading;
-            text.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hour, min, sec);
+            _shownText = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hour, min, sec);
+            text.Text = _shownText;
         }
     }
 }

@@ -29,7 +29,7 @@ public class Secundm2 : Component
         // Whole seconds cut toward zero, as the shown components are: a clock set back before
         // the start gives a negative span, and flooring would hide its first change.
         var whole = timeTimer.Ticks / TimeSpan.TicksPerSecond;
-        if (whole == _shownSeconds)
+        if (whole == _shownSeconds && (text is null || ReferenceEquals(text.Text, timeString)))
         {
             return;
         }

@@ -43,7 +43,8 @@ public sealed partial class Engine
     /// <summary>Builds a fresh copy of a template below a parent, keeping the template's local placement.</summary>
     public SceneObject Copy(Template template, SceneObject parent)
     {
-        var root = new SceneObject(this, template.Name) { Layer = parent.Layer };
+        // The copy's layers are the template's own, wherever it is copied to.
+        var root = new SceneObject(this, template.Name);
         template.Build(root);
         root.SetParent(parent, keepWorld: false);
         if (parent.IsBorn && !_building)
@@ -438,6 +439,13 @@ public sealed partial class Engine
             var roots = old.Roots.ToArray();
             foreach (var root in roots)
             {
+                // Marked while its scene was built, before it was born: it survives like the others.
+                if (root.IsKeptAlive)
+                {
+                    old.Roots.Remove(root);
+                    _keptRoots.Add(root);
+                    continue;
+                }
                 Destroy(root);
             }
             ReleaseDestroyed();

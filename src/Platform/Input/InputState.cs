@@ -135,7 +135,8 @@ public sealed class InputState
         {
             _mouseHeld[i] = !suspended && Device.IsMouseButtonDown((MouseButton)i);
         }
-        MousePosition = Device.MousePosition;
+        // A locked cursor reads the screen centre, whatever the device reports.
+        MousePosition = CursorLocked ? ScreenSize / 2 : Device.MousePosition;
         MouseDelta = suspended ? Vector2.Zero : Device.MouseDelta;
         Wheel = suspended ? 0 : Device.Wheel;
         _touches.Clear();

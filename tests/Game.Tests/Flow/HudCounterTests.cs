@@ -64,6 +64,29 @@ public sealed class HudCounterTests
     }
 
     [Fact]
+    public void A_counter_rewrites_a_label_swapped_in_or_written_over_though_its_value_stands()
+    {
+        UiText? first = null, second = null;
+        CurenetPlass? current = null;
+        var f = new Fixture(scene =>
+        {
+            first = scene.Create("H").Add(new UiText());
+            second = scene.Create("H2").Add(new UiText { Text = "?" });
+            current = scene.Create("Current").Add(new CurenetPlass { HelthCurent = first });
+        });
+        f.Step();
+        Assert.Equal("100", first!.Text);
+
+        current!.HelthCurent = second;
+        f.Step();
+        Assert.Equal("100", second!.Text);
+
+        second.Text = "?";
+        f.Step();
+        Assert.Equal("100", second.Text);
+    }
+
+    [Fact]
     public void The_upgrade_values_show_beside_the_shop_and_the_loading_picture_flag_lasts_one_step()
     {
         UiText? health = null, gun = null, blaster = null;

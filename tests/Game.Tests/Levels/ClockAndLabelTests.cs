@@ -107,6 +107,18 @@ public sealed class ClockAndLabelTests
     }
 
     [Fact]
+    public void A_clock_label_written_over_shows_the_reading_again_within_the_same_second()
+    {
+        var (f, play, real, _, _) = Clocks();
+        f.Seconds(2.5);
+        play.Text = "?";
+        real.Text = "?";
+        f.Step();
+        Assert.Equal("00:00:02", play.Text);
+        Assert.Equal("00:00:02", real.Text);
+    }
+
+    [Fact]
     public void The_wave_label_works_before_its_own_start_up()
     {
         var (_, _, _, wave, text) = Clocks();

@@ -14,6 +14,9 @@ public sealed class WaveDirectorTests
         Assert.Equal("00:29", w.Clock.Text);
         w.Seconds(15.5);
         Assert.Equal("00:14", w.Clock.Text);
+        w.Clock.Text = "?";
+        w.Step();
+        Assert.Equal("00:14", w.Clock.Text);
         Assert.Same(WaveManagerALL._waveManag, w.Director._waveTEnemy);
     }
 

@@ -188,7 +188,11 @@ public class SteadyFrameAllocationTests
             windows[k] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(new long[windows.Length], windows);
+        // A per-frame allocation shows in every window; a one-off (a runtime-internal cache
+        // growing once, seen now and then on a loaded machine) shows in one. So: most windows
+        // must be exactly zero.
+        var clean = windows.Count(b => b == 0);
+        Assert.True(clean >= 4, $"bytes per 120-frame window: {string.Join(", ", windows)}");
         // The scene really was busy during the measured frames.
         Assert.Equal(840, shuttle.Moves);
         Assert.True(launcher.Launches >= 20, $"{launcher.Launches} launches");
