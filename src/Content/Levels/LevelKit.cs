@@ -14,16 +14,37 @@ public sealed partial class LevelKit
 
     public CombatKit Combat { get; }
 
-    /// <summary>A whole wave level: the director takes the wave table row of the scene's build index.</summary>
-    public LevelManager BuildWaveLevel(Scene scene, LevelLayout layout)
+    /// <summary>
+    /// A whole wave level: the director takes the wave table row of the scene's build index.
+    /// <paramref name="placeWorld"/>, when given, places the level's doors, gates and beacons.
+    /// </summary>
+    public LevelManager BuildWaveLevel(Scene scene, LevelLayout layout, Action<Scene, WorldKit>? placeWorld = null)
     {
         var zones = BuildArena(scene, layout);
         var controller = BuildGameController(scene);
         var player = BuildPlayer(scene, layout);
         var hud = BuildHud(scene, player, HudOptions.WaveLevel);
+        if (placeWorld is not null)
+        {
+            PlaceWorld(scene, controller, hud, placeWorld);
+        }
         var panels = BuildPanels(scene);
         BuildFlow(scene, panels, hud);
         return AddWaveDirector(controller, zones, scene.BuildIndex);
+    }
+
+    /// <summary>
+    /// World fixtures in a level: the shared door ids and key inventory on the game controller, the
+    /// HUD's alarm picture, then whatever <paramref name="place"/> puts down. Call it before the
+    /// panels are built, so a gate's key-needed message draws under them.
+    /// </summary>
+    public static WorldKit PlaceWorld(Scene scene, SceneObject controller, SceneObject hud, Action<Scene, WorldKit> place)
+    {
+        var world = new WorldKit();
+        WorldKit.PrepareGameController(controller);
+        world.BuildAlarmImage(hud);
+        place(scene, world);
+        return world;
     }
 
     /// <summary>The combat game controller (pools, magazine, input mode) with the level's save component.</summary>

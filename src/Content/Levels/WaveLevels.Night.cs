@@ -95,6 +95,7 @@ public static partial class WaveLevels
                 new(new Vector3(-12, 2.5f, 40 - 9), new Vector3(4, 5, 3), dark),
                 new(new Vector3(20, 3f, -30), new Vector3(3, 6, 8), dark),
                 new(new Vector3(-20, 3f, 12), new Vector3(3, 6, 6), dark),
+                .. WallWithDoorway(CanyonWallZ, CanyonWallHalfLength, CanyonWallHeight, WorldKit.DoorWidth + 1f, WorldKit.DoorHeight + 0.4f, dark),
             ],
             Decor =
             [
@@ -128,6 +129,8 @@ public static partial class WaveLevels
             new(new Vector3(20, 0.6f, 4), new Vector3(1.2f, 1.2f, 12), new Color(0.45f, 0.45f, 0.5f)),
             new(new Vector3(0, 0.6f, -12), new Vector3(10, 1.2f, 1.2f), new Color(0.45f, 0.45f, 0.5f)),
         };
+        cover.AddRange(WallWithDoorway(ReactorWallZ, ReactorWallHalfLength, ReactorWallHeight, WorldKit.GateWidth + 1f, WorldKit.GateHeight + 0.4f,
+            new Color(0.26f, 0.28f, 0.33f)));
         return new LevelLayout
         {
             Name = "Reactor",

@@ -12,10 +12,10 @@ public static partial class WaveLevels
 {
     public static void BuildWave1(Scene scene) => new LevelKit().BuildWaveLevel(scene, Courtyard());
     public static void BuildWave2(Scene scene) => new LevelKit().BuildWaveLevel(scene, Depot());
-    public static void BuildWave3(Scene scene) => new LevelKit().BuildWaveLevel(scene, Ruins());
-    public static void BuildWave4(Scene scene) => new LevelKit().BuildWaveLevel(scene, Canyon());
-    public static void BuildWave5(Scene scene) => new LevelKit().BuildWaveLevel(scene, Plaza());
-    public static void BuildWave6(Scene scene) => new LevelKit().BuildWaveLevel(scene, Reactor());
+    public static void BuildWave3(Scene scene) => new LevelKit().BuildWaveLevel(scene, Ruins(), PlaceRuinsWorld);
+    public static void BuildWave4(Scene scene) => new LevelKit().BuildWaveLevel(scene, Canyon(), PlaceCanyonWorld);
+    public static void BuildWave5(Scene scene) => new LevelKit().BuildWaveLevel(scene, Plaza(), PlacePlazaWorld);
+    public static void BuildWave6(Scene scene) => new LevelKit().BuildWaveLevel(scene, Reactor(), PlaceReactorWorld);
 
     /// <summary>Every layout by build index, for tests and tools.</summary>
     public static LevelLayout Layout(int buildIndex) => buildIndex switch

@@ -10,7 +10,14 @@ public static class GameReport
     public static void Write(Utf8JsonWriter w, Engine engine)
     {
         w.WriteStartObject("player");
+        // A paused staged level switches the player off; the report still reads its health.
         var player = engine.FindFirst<PlayerHealth>();
+        if (player is null)
+        {
+            var all = new List<PlayerHealth>();
+            engine.FindAll(all, includeInactive: true);
+            player = all.Count > 0 ? all[0] : null;
+        }
         w.WriteNumber("health", player?._currentHealllth ?? 0);
         w.WriteNumber("maxHealth", player?.StartingHealth ?? 0);
         w.WriteBoolean("dead", player?.isDead ?? false);

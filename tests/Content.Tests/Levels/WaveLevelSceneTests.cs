@@ -167,6 +167,47 @@ public sealed class WaveLevelSceneTests
     }
 
     [Fact]
+    public void Winning_wave_1_the_result_panel_leads_to_a_menu_with_the_money_banked_and_wave_2_open()
+    {
+        ResetProgress();
+        var log = new MemoryLogSink();
+        var host = new HeadlessHost(GameScenes.Catalog(), 1f / 60f, 1, new GameLog(log),
+            new DataFolder(Directory.CreateTempSubdirectory("holdout-wave-").FullName));
+        var bot = new PlayerBot(1);
+        host.BeforeFrame += engine =>
+        {
+            // The bot plays the waves; the result panel and the menu take the test's own clicks.
+            if (engine.Scenes.ActiveName != "Wave1" || engine.Events.Count("levelComplete") > 0)
+            {
+                return;
+            }
+            bot.BeforeFrame(engine, host.Input);
+            // The flow is under test, not the bot's aim: it is kept alive until the last wave ends.
+            if (engine.FindFirst<PlayerHealth>() is { _currentHealllth: < 50 and > 0 } health)
+            {
+                health._currentHealllth = 100;
+            }
+        };
+        host.Start("Wave1");
+        var engine = host.Engine;
+        host.StepGameSeconds(240);
+        Assert.Equal(1, engine.Events.Count("levelComplete"));
+        Assert.True(engine.FindByName("LevelScorePanel")!.Get<UiPanel>()!.Drawn);
+        var money = ScoreManager.score;
+        Assert.True(money > 0);
+        Assert.Equal(money.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), engine.FindByName("TotalMoney")!.Get<UiText>()!.Text);
+
+        PointerClick(host, "ResultMainMenuBT");
+        Assert.Equal("MainMenu", engine.Scenes.ActiveName);
+        host.StepFrames(3);
+        Assert.False(engine.FindByName("Lock1") is { ActiveSelf: true }, "the Wave 2 card is still locked");
+        Assert.True(engine.FindByName("Lock2")!.ActiveSelf);
+        PointerClick(host, "UpgradeBT");
+        Assert.Equal(money.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), engine.FindByName("MoneyTotal")!.Get<UiText>()!.Text);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error", StringComparison.Ordinal) || l.StartsWith("warning", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Left_alone_in_wave_1_the_player_dies_and_the_game_over_panel_shows()
     {
         var (host, log) = Level(1);
