@@ -1,3 +1,4 @@
+using Holdout.Content;
 using Holdout.Platform;
 
 namespace Holdout.Desktop;
@@ -15,7 +16,10 @@ internal static class WindowRun
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = options.InputMode,
-        });
+        })
+        {
+            CloseRequested = WindowClose.Quit,
+        };
         if (options.Seconds is { } seconds)
         {
             // A game-time limit: quit at the end of the frame that reaches it.
