@@ -18,10 +18,7 @@ public abstract class MenuBestTimeLev : Component
 #pragma warning restore IDE0051, IDE0052, CS0169
 
     private readonly int _slot;
-    private readonly RecordText _best = new();
-    private readonly RecordText _last = new();
-    private readonly RecordText _bestDead = new();
-    private readonly RecordText _lastDead = new();
+    private readonly TimedRunPanel _panel = new();
 
     private protected MenuBestTimeLev(int slot) => _slot = slot;
 
@@ -29,9 +26,7 @@ public abstract class MenuBestTimeLev : Component
     {
         var best = TimedSlot.Best(_slot);
         var last = TimedSlot.Last(_slot);
-        _best.ShowTime(_BestTime, best.Hour, best.Min, best.Sec);
-        _last.ShowTime(_NTime, last.Hour, last.Min, last.Sec);
-        _bestDead.ShowCount(_BestDead, best.Kills);
-        _lastDead.ShowCount(_NDead, last.Kills);
+        _panel.Show(_BestTime, _NTime, _BestDead, _NDead,
+            best.Hour, best.Min, best.Sec, best.Kills, last.Hour, last.Min, last.Sec, last.Kills);
     }
 }

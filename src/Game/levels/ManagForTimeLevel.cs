@@ -67,7 +67,7 @@ public partial class ManagForTimeLevel : Component
     /// <summary>The ramp's step interval, kept up to date with the elapsed time but never used.</summary>
     public float _liveldengTime;
 
-    private readonly ClockText _clock = new();
+    private ClockText _clock;
 
     public ManagForTimeLevel()
     {
@@ -127,10 +127,7 @@ public partial class ManagForTimeLevel : Component
         _hours = s / 3600;
         _minutes = s / 60 % 60;
         _secundes = s % 60;
-        if (_timewave?.text is { } label)
-        {
-            label.Text = _clock.Get(_hours, _minutes, _secundes);
-        }
+        _clock.Show(_timewave?.text, _hours, _minutes, _secundes);
         FollowRamp();
     }
 
