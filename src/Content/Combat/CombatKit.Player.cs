@@ -39,7 +39,7 @@ public sealed partial class CombatKit
 
         var lamp = eye.AddChild("Fonarik");
         lamp.Transform.LocalPosition = new Vector3(0.15f, -0.1f, 0.2f);
-        lamp.Add(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 2.2f, Range = 28f, SpotAngle = 45f });
+        lamp.Add(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 1.6f, Range = 28f, SpotAngle = 45f });
 
         var gun = BuildGun(eye);
         var blaster = BuildBlaster(eye);

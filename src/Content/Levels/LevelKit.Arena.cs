@@ -121,6 +121,7 @@ public sealed partial class LevelKit
             // The look keeps its own yaw and writes it every frame: start it facing the same way.
             look._Playerfinal = new Vector3(0, layout.PlayerYaw, 0);
         }
+        LevelMusic.Build(scene, layout.Night);
         return player;
     }
 }

@@ -5,7 +5,8 @@ namespace Holdout.Content;
 
 /// <summary>
 /// The object that publishes the click sound. It carries the menu keep-alive marker, so the first
-/// one (title screen or main menu) lives for the whole run and later copies remove themselves.
+/// one (title screen or main menu) lives for the whole run and later copies remove themselves;
+/// the menu theme rides on it for the same reason.
 /// </summary>
 public static class MenuAudioHolder
 {
@@ -15,6 +16,7 @@ public static class MenuAudioHolder
         holder.Add(new DontDestroyMenu());
         holder.Add(new AudioMenu { musik1 = SoundSynth.Click(), musik2 = SoundSynth.Pickup() });
         holder.Add(new AudioSource { Group = AudioGroup.Interface });
+        MenuMusic.Build(holder);
         return holder;
     }
 }

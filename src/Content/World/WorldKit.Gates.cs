@@ -61,7 +61,7 @@ public sealed partial class WorldKit
         {
             var x = (i - 2) * (w / 5.5f);
             Parts.Mesh(leaf, "Bar", MeshShape.Box, new Vector3(x, 0, 0), new Vector3(0.12f, h - 0.1f, 0.2f), Steel);
-            Parts.Glow(leaf, "BarGlow", MeshShape.Box, new Vector3(x, 0, 0), new Vector3(0.04f, h - 0.3f, 0.22f), accent);
+            Parts.Glow(leaf, "BarGlow", MeshShape.Box, new Vector3(x, 0, 0), new Vector3(0.04f, h - 0.3f, 0.22f), Color.Lerp(accent, Color.Black, 0.45f));
         }
         Parts.Mesh(leaf, "Rail", MeshShape.Box, new Vector3(0, -h / 2 + 0.15f, 0), new Vector3(w, 0.3f, 0.22f), Steel);
         leaf.Add(new DoorLeaves { Leaves = [leaf], OpenOffsets = [new Vector3(0, h - 0.25f, 0)] });

@@ -1,0 +1,78 @@
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>
+/// A level's music: the day or the night track by the layout's night flag, with the wind-and-hum
+/// bed under a night level. The pause silences the effects group; the music instead sinks to a
+/// quiet level through its own mixer parameter and comes back up on resume.
+/// </summary>
+public sealed class LevelMusic : Component
+{
+    /// <summary>The music group's own volume, so the effects' parameter keeps meaning only the effects.</summary>
+    public const string VolumeParameter = "LevelmusicVol";
+
+    public const float Volume = 0.55f;
+    public const float AmbienceVolume = 0.6f;
+
+    /// <summary>Where the music sits while the game is paused.</summary>
+    public const float PausedDecibels = -12f;
+
+    /// <summary>How fast the music follows the pause, so it dips rather than cuts.</summary>
+    public const float FadeDecibelsPerSecond = 40f;
+
+    private float _decibels;
+
+    public bool Night { get; private set; }
+
+    /// <summary>Adds the level's music (and at night its ambience) to a scene.</summary>
+    public static SceneObject Build(Scene scene, bool night)
+    {
+        var o = scene.Create("LevelMusic");
+        o.Add(new AudioSource
+        {
+            Clip = MusicSynth.Get(night ? MusicTrack.Night : MusicTrack.Day),
+            Group = AudioGroup.Music,
+            Loop = true,
+            PlayOnStart = true,
+            Volume = Volume,
+        });
+        o.Add(new LevelMusic { Night = night });
+        if (night)
+        {
+            // The wind belongs to the world: it is an effect, and falls silent with the pause.
+            o.AddChild("Ambience").Add(new AudioSource
+            {
+                Clip = MusicSynth.Get(MusicTrack.NightAmbience),
+                Group = AudioGroup.Effects,
+                Loop = true,
+                PlayOnStart = true,
+                Volume = AmbienceVolume,
+            });
+        }
+        return o;
+    }
+
+    protected override void OnCreate()
+    {
+        _decibels = 0f;
+        Engine.Audio.Mixer.Expose(VolumeParameter, AudioGroup.Music);
+    }
+
+    protected override void OnFrame()
+    {
+        var mixer = Engine.Audio.Mixer;
+        var paused = mixer.GetFloat(AudioMixer.EffectsVolume, out var effects) && effects <= AudioMixer.SilentDecibels;
+        var target = paused ? PausedDecibels : 0f;
+        if (_decibels == target)
+        {
+            return;
+        }
+        var step = FadeDecibelsPerSecond * Time.UnscaledDelta;
+        _decibels = _decibels < target ? Math.Min(target, _decibels + step) : Math.Max(target, _decibels - step);
+        mixer.SetFloat(VolumeParameter, _decibels);
+    }
+
+    // Leaving the level (possibly from its pause) must not leave the menu theme turned down.
+    protected override void OnDestroyed() => Engine.Audio.Mixer.SetFloat(VolumeParameter, 0f);
+}
