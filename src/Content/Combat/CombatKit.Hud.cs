@@ -142,7 +142,8 @@ public sealed partial class CombatKit
         return element;
     }
 
-    private static SceneObject Element<T>(SceneObject parent, string name, T element, Vector2 anchor, Vector2 offsetMin, Vector2 offsetMax)
+    /// <summary>A child object carrying one UI element placed by one anchor and two offsets.</summary>
+    internal static SceneObject Element<T>(SceneObject parent, string name, T element, Vector2 anchor, Vector2 offsetMin, Vector2 offsetMax)
         where T : UiElement
     {
         var o = parent.AddChild(name);

@@ -12,16 +12,7 @@ public sealed partial class LevelKit
 
     /// <summary>A child object carrying one UI element placed by one anchor and two offsets.</summary>
     public static SceneObject Element<T>(SceneObject parent, string name, T element, Vector2 anchor, Vector2 offsetMin, Vector2 offsetMax)
-        where T : UiElement
-    {
-        var o = parent.AddChild(name);
-        element.AnchorMin = anchor;
-        element.AnchorMax = anchor;
-        element.OffsetMin = offsetMin;
-        element.OffsetMax = offsetMax;
-        o.Add(element);
-        return o;
-    }
+        where T : UiElement => CombatKit.Element(parent, name, element, anchor, offsetMin, offsetMax);
 
     /// <summary>A label; counters and clocks add their component to the returned object.</summary>
     public static SceneObject Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offsetMin, Vector2 offsetMax,

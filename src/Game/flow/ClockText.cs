@@ -1,31 +1,31 @@
 using System.Globalization;
+using Holdout.Platform;
 
 namespace Holdout.Game;
 
 /// <summary>
-/// An "hh:mm:ss" text that is rebuilt only when its numbers change, so clocks and result panels
-/// that refresh every frame do not make a new string every frame.
+/// Writes an "hh:mm:ss" time into a label only when its numbers changed, so clocks and result
+/// panels that refresh every frame do not make a new string every frame. A label swapped in, or
+/// written by someone else since, is written again.
 /// </summary>
-public sealed class ClockText
+public struct ClockText
 {
-    private int _hours = -1;
-    private int _minutes = -1;
-    private int _seconds = -1;
-    private string _text = "";
+    private int _hours;
+    private int _minutes;
+    private int _seconds;
+    private WrittenLabel _label;
 
     /// <summary>Each number at least two digits, zero-padded; hours may grow beyond two digits.</summary>
     public static string Format(int hours, int minutes, int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hours, minutes, seconds);
 
-    public string Get(int hours, int minutes, int seconds)
+    public void Show(UiText? text, int hours, int minutes, int seconds)
     {
-        if (hours != _hours || minutes != _minutes || seconds != _seconds)
+        if (text is null || (hours == _hours && minutes == _minutes && seconds == _seconds && _label.Holds(text)))
         {
-            _hours = hours;
-            _minutes = minutes;
-            _seconds = seconds;
-            _text = Format(hours, minutes, seconds);
+            return;
         }
-        return _text;
+        (_hours, _minutes, _seconds) = (hours, minutes, seconds);
+        _label.Write(text, Format(hours, minutes, seconds));
     }
 }

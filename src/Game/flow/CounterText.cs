@@ -11,19 +11,16 @@ namespace Holdout.Game;
 public struct CounterText
 {
     private int _shown;
-    private UiText? _label;
-    private string? _written;
+    private WrittenLabel _label;
 
     public void Show(UiText? text, int value, bool money)
     {
-        if (text is null || (value == _shown && ReferenceEquals(text, _label) && ReferenceEquals(text.Text, _written)))
+        if (text is null || (value == _shown && _label.Holds(text)))
         {
             return;
         }
         _shown = value;
-        _label = text;
-        _written = money ? Money(value) : value.ToString(CultureInfo.InvariantCulture);
-        text.Text = _written;
+        _label.Write(text, money ? Money(value) : value.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>"{0:#,##0}" with the invariant group separator: 1234567 → 1,234,567.</summary>

@@ -1,29 +1,10 @@
-using Holdout.Platform;
-
 namespace Holdout.Game;
 
 /// <summary>Shows timed level 1's best and last run in the main menu, without changing them.</summary>
-public class MenuBestTimeLev1 : Component
+public class MenuBestTimeLev1 : MenuBestTimeLev
 {
-    public UiText? _BestTime;
-    public UiText? _NTime;
-    public UiText? _BestDead;
-    public UiText? _NDead;
-
-#pragma warning disable IDE0051, IDE0052, CS0169 // declared by the record layout; nothing uses it
-    private string? timeString;
-#pragma warning restore IDE0051, IDE0052, CS0169
-
-    private readonly RecordText _best = new();
-    private readonly RecordText _last = new();
-    private readonly RecordText _bestDead = new();
-    private readonly RecordText _lastDead = new();
-
-    protected override void OnFrame()
+    public MenuBestTimeLev1()
+        : base(1)
     {
-        _best.ShowTime(_BestTime, AllScore.BestHour1, AllScore.BestMin1, AllScore.BestSec1);
-        _last.ShowTime(_NTime, AllScore.NHour1, AllScore.NMin1, AllScore.NSec1);
-        _bestDead.ShowCount(_BestDead, AllScore.BestDeadLevT1);
-        _lastDead.ShowCount(_NDead, AllScore.NDeadLevT1);
     }
 }

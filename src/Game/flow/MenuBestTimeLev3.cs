@@ -1,29 +1,10 @@
-using Holdout.Platform;
-
 namespace Holdout.Game;
 
 /// <summary>Shows timed level 3's best and last run in the main menu, without changing them.</summary>
-public class MenuBestTimeLev3 : Component
+public class MenuBestTimeLev3 : MenuBestTimeLev
 {
-    public UiText? _BestTime;
-    public UiText? _NTime;
-    public UiText? _BestDead;
-    public UiText? _NDead;
-
-#pragma warning disable IDE0051, IDE0052, CS0169 // declared by the record layout; nothing uses it
-    private string? timeString;
-#pragma warning restore IDE0051, IDE0052, CS0169
-
-    private readonly RecordText _best = new();
-    private readonly RecordText _last = new();
-    private readonly RecordText _bestDead = new();
-    private readonly RecordText _lastDead = new();
-
-    protected override void OnFrame()
+    public MenuBestTimeLev3()
+        : base(3)
     {
-        _best.ShowTime(_BestTime, AllScore.BestHour3, AllScore.BestMin3, AllScore.BestSec3);
-        _last.ShowTime(_NTime, AllScore.NHour3, AllScore.NMin3, AllScore.NSec3);
-        _bestDead.ShowCount(_BestDead, AllScore.BestDeadLevT3);
-        _lastDead.ShowCount(_NDead, AllScore.NDeadLevT3);
     }
 }

@@ -3,16 +3,16 @@ using Holdout.Platform;
 namespace Holdout.Game;
 
 /// <summary>
-/// What the three time-result panels share: promoting the last run of a slot to its best, and
-/// showing both runs. A longer survival and more kills count as better, each on its own; a tie
-/// copies the same values.
+/// What the time-result panels and the menu's record displays share: promoting the last run of
+/// a slot to its best, and showing both runs. A longer survival and more kills count as better,
+/// each on its own; a tie copies the same values.
 /// </summary>
 public sealed class TimedRunPanel
 {
-    private readonly ClockText _bestTime = new();
-    private readonly ClockText _lastTime = new();
-    private readonly CountText _bestKills = new();
-    private readonly CountText _lastKills = new();
+    private ClockText _bestTime;
+    private ClockText _lastTime;
+    private CounterText _bestKills;
+    private CounterText _lastKills;
 
     public static void Promote(ref int bestHour, ref int bestMin, ref int bestSec, ref int bestKills,
         int hour, int min, int sec, int kills)
@@ -32,24 +32,13 @@ public sealed class TimedRunPanel
         }
     }
 
+    /// <summary>Shows a best and a last run; each label is written only when what it shows changed.</summary>
     public void Show(UiText? bestTime, UiText? lastTime, UiText? bestDead, UiText? lastDead,
         int bestHour, int bestMin, int bestSec, int bestKills, int hour, int min, int sec, int kills)
     {
-        if (bestTime is not null)
-        {
-            bestTime.Text = _bestTime.Get(bestHour, bestMin, bestSec);
-        }
-        if (lastTime is not null)
-        {
-            lastTime.Text = _lastTime.Get(hour, min, sec);
-        }
-        if (bestDead is not null)
-        {
-            bestDead.Text = _bestKills.Get(bestKills);
-        }
-        if (lastDead is not null)
-        {
-            lastDead.Text = _lastKills.Get(kills);
-        }
+        _bestTime.Show(bestTime, bestHour, bestMin, bestSec);
+        _lastTime.Show(lastTime, hour, min, sec);
+        _bestKills.Show(bestDead, bestKills, money: false);
+        _lastKills.Show(lastDead, kills, money: false);
     }
 }

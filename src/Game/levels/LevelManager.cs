@@ -50,8 +50,7 @@ public partial class LevelManager : Component
 
     // The clock label changes once a second; remember what it shows so a frame does not allocate.
     private int _shownSeconds = int.MinValue;
-    private UiText? _shownLabel;
-    private string? _shownText;
+    private WrittenLabel _shownLabel;
 
     public LevelManager()
     {
@@ -144,14 +143,12 @@ public partial class LevelManager : Component
     private void ShowClock(int s)
     {
         var label = _timewave?.text;
-        if (label is null || (s == _shownSeconds && ReferenceEquals(label, _shownLabel) && ReferenceEquals(label.Text, _shownText)))
+        if (label is null || (s == _shownSeconds && _shownLabel.Holds(label)))
         {
             return;
         }
         _shownSeconds = s;
-        _shownLabel = label;
-        _shownText = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60);
-        label.Text = _shownText;
+        _shownLabel.Write(label, string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60));
     }
 
     /// <summary>The objects of <paramref name="parent"/>'s hierarchy (itself first, inactive ones skipped) tagged exactly <paramref name="tag"/>.</summary>

@@ -2,74 +2,25 @@ using Holdout.Platform;
 
 namespace Holdout.Game;
 
-public partial class ManagForTimeLevel
+public partial class ManagForTimeLevel : ISpawnDirector
 {
-    // Each loop waits its interval (read afresh every time), then creates one object. A loop
-    // whose point list is empty when a spawn falls due ends; the others go on.
+    float ISpawnDirector.SmallEnemyTime => _smallEnemTime;
+    float ISpawnDirector.BigEnemyTime => _bigEnemTime;
+    float ISpawnDirector.StarsTime => _starsTime;
+    float ISpawnDirector.HealthTime => _helthTime;
+    Template[] ISpawnDirector.Enemies => _enemy;
+    Template? ISpawnDirector.Star => _star;
+    Template? ISpawnDirector.RedCross => _redCross;
+    List<SceneObject> ISpawnDirector.EnemyPoints => _SpounPointEnemy;
+    List<SceneObject> ISpawnDirector.StarPoints => _SpounStars;
 
-    private IEnumerator<Wait> SpSmallEnemy()
-    {
-        while (true)
-        {
-            yield return Wait.ForSeconds(_smallEnemTime);
-            if (_SpounPointEnemy.Count == 0)
-            {
-                yield break;
-            }
-            var i = (int)Random.Range(0f, 1.99f);
-            SpawnAt(i < _enemy.Length ? _enemy[i] : null, _SpounPointEnemy);
-            Proverka++;
-        }
-    }
+    void ISpawnDirector.CountSpawn() => Proverka++;
 
-    private IEnumerator<Wait> SpBigEnemy()
-    {
-        while (true)
-        {
-            yield return Wait.ForSeconds(_bigEnemTime);
-            if (_SpounPointEnemy.Count == 0)
-            {
-                yield break;
-            }
-            var i = (int)Random.Range(2f, 3.99f);
-            SpawnAt(i < _enemy.Length ? _enemy[i] : null, _SpounPointEnemy);
-        }
-    }
+    private IEnumerator<Wait> SpSmallEnemy() => SpawnLoops.SmallEnemy(this);
 
-    private IEnumerator<Wait> SpStar()
-    {
-        while (true)
-        {
-            yield return Wait.ForSeconds(_starsTime);
-            if (_SpounStars.Count == 0)
-            {
-                yield break;
-            }
-            SpawnAt(_star, _SpounStars);
-        }
-    }
+    private IEnumerator<Wait> SpBigEnemy() => SpawnLoops.BigEnemy(this);
 
-    private IEnumerator<Wait> SpHelthy()
-    {
-        while (true)
-        {
-            yield return Wait.ForSeconds(_helthTime);
-            if (_SpounStars.Count == 0)
-            {
-                yield break;
-            }
-            SpawnAt(_redCross, _SpounStars);
-            Proverka++;
-        }
-    }
+    private IEnumerator<Wait> SpStar() => SpawnLoops.Star(this);
 
-    private void SpawnAt(Template? template, List<SceneObject> points)
-    {
-        var point = points[Random.Range(0, points.Count)];
-        if (template is null || point.IsDestroyed)
-        {
-            return;
-        }
-        Copy(template, point.Transform.Position, point.Transform.Rotation);
-    }
+    private IEnumerator<Wait> SpHelthy() => SpawnLoops.Health(this);
 }

@@ -67,7 +67,7 @@ public partial class ManagForTimeLevel : Component
     /// <summary>The ramp's step interval, kept up to date with the elapsed time but never used.</summary>
     public float _liveldengTime;
 
-    private readonly ClockText _clock = new();
+    private ClockText _clock;
 
     public ManagForTimeLevel()
     {
@@ -127,10 +127,7 @@ public partial class ManagForTimeLevel : Component
         _hours = s / 3600;
         _minutes = s / 60 % 60;
         _secundes = s % 60;
-        if (_timewave?.text is { } label)
-        {
-            label.Text = _clock.Get(_hours, _minutes, _secundes);
-        }
+        _clock.Show(_timewave?.text, _hours, _minutes, _secundes);
         FollowRamp();
     }
 
@@ -143,26 +140,12 @@ public partial class ManagForTimeLevel : Component
     {
         var kills = EnemyDeadScore.EnemDead;
         Engine.Events.Record("playerDead", ClockText.Format(_hours, _minutes, _secundes));
-        switch (LevelTime)
+        if (LevelTime is < 1 or > 3)
         {
-            case 1:
-                (AllScore.NHour1, AllScore.NMin1, AllScore.NSec1, AllScore.NDeadLevT1) = (_hours, _minutes, _secundes, kills);
-                TimedRunPanel.Promote(ref AllScore.BestHour1, ref AllScore.BestMin1, ref AllScore.BestSec1, ref AllScore.BestDeadLevT1,
-                    _hours, _minutes, _secundes, kills);
-                break;
-            case 2:
-                (AllScore.NHour2, AllScore.NMin2, AllScore.NSec2, AllScore.NDeadLevT2) = (_hours, _minutes, _secundes, kills);
-                TimedRunPanel.Promote(ref AllScore.BestHour2, ref AllScore.BestMin2, ref AllScore.BestSec2, ref AllScore.BestDeadLevT2,
-                    _hours, _minutes, _secundes, kills);
-                break;
-            case 3:
-                (AllScore.NHour3, AllScore.NMin3, AllScore.NSec3, AllScore.NDeadLevT3) = (_hours, _minutes, _secundes, kills);
-                TimedRunPanel.Promote(ref AllScore.BestHour3, ref AllScore.BestMin3, ref AllScore.BestSec3, ref AllScore.BestDeadLevT3,
-                    _hours, _minutes, _secundes, kills);
-                break;
-            default:
-                return;
+            return;
         }
+        TimedSlot.SetLast(LevelTime, (_hours, _minutes, _secundes, kills));
+        TimedSlot.Promote(LevelTime);
         _saveload?.SaveParametr();
     }
 

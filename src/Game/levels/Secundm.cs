@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Platform;
 
 namespace Holdout.Game;
@@ -17,8 +16,7 @@ public class Secundm : Component
     public UiText? text;
 
     // The label only changes once a second; keep the last reading so a frame does not allocate.
-    private int _shown = -1;
-    private string? _shownText;
+    private ClockText _shown;
 
     protected override void OnStart()
     {
@@ -46,12 +44,6 @@ public class Secundm : Component
             hour++;
             min = 0;
         }
-        var reading = (hour * 60 + min) * 60 + sec;
-        if (text is not null && (reading != _shown || !ReferenceEquals(text.Text, _shownText)))
-        {
-            _shown = reading;
-            _shownText = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hour, min, sec);
-            text.Text = _shownText;
-        }
+        _shown.Show(text, hour, min, sec);
     }
 }
