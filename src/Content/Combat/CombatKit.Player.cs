@@ -56,6 +56,12 @@ public sealed partial class CombatKit
     private const float BarrelGap = 0.014f;
     private const float GunDepth = 0.38f;
 
+    /// <summary>How much the view models are shrunk from their built size, so they stay out of the way of the view.</summary>
+    private const float WeaponScale = 0.8f;
+
+    /// <summary>The blaster is already short; it shrinks less.</summary>
+    private const float BlasterScale = 0.9f;
+
     /// <summary>
     /// A compact two-barrel gun at the lower right: the model (which the recoil moves) and the two
     /// muzzles at the barrels' tips (which stay put, so shots go where the view points).
@@ -70,18 +76,20 @@ public sealed partial class CombatKit
         var dark = new Color(0.1f, 0.1f, 0.12f);
         var trim = new Color(0.28f, 0.19f, 0.11f);
         var model = gun.AddChild("Model");
-        Parts.Mesh(model, "Receiver", MeshShape.Box, new Vector3(0, 0, 0.05f), new Vector3(0.052f, 0.05f, 0.22f), metal);
-        Parts.Mesh(model, "Rail", MeshShape.Box, new Vector3(0, 0.03f, 0.07f), new Vector3(0.034f, 0.01f, 0.17f), dark);
-        Parts.Mesh(model, "Stock", MeshShape.Box, new Vector3(0, -0.022f, -0.13f), new Vector3(0.036f, 0.042f, 0.16f), trim, euler: new Vector3(8f, 0, 0));
-        Parts.Mesh(model, "Grip", MeshShape.Box, new Vector3(0, -0.05f, -0.03f), new Vector3(0.03f, 0.07f, 0.035f), trim, euler: new Vector3(15f, 0, 0));
-        Parts.Mesh(model, "Magazine", MeshShape.Box, new Vector3(0, -0.045f, 0.06f), new Vector3(0.026f, 0.055f, 0.04f), dark, euler: new Vector3(-8f, 0, 0));
-        Parts.Mesh(model, "Barrel1", MeshShape.Barrel, new Vector3(-BarrelGap, 0.006f, 0.16f), new Vector3(0.018f, 0.018f, 0.2f), dark);
-        Parts.Mesh(model, "Barrel2", MeshShape.Barrel, new Vector3(BarrelGap, 0.006f, 0.16f), new Vector3(0.018f, 0.018f, 0.2f), dark);
-        Parts.Mesh(model, "Band", MeshShape.Box, new Vector3(0, 0.006f, 0.29f), new Vector3(0.05f, 0.024f, 0.016f), metal);
-        Parts.Glow(model, "Sight", MeshShape.Box, new Vector3(0, 0.038f, 0.02f), new Vector3(0.008f, 0.008f, 0.02f), new Color(1f, 0.35f, 0.1f));
+        // The barrels end at the muzzles (z = tip); the body shrinks towards that point so they still meet.
+        var tip = GunMuzzle.Z - GunDepth;
+        var body = Shrunk(model, new Vector3(0, 0.006f, tip), WeaponScale);
+        Parts.Mesh(body, "Receiver", MeshShape.Box, new Vector3(0, 0, 0.05f), new Vector3(0.052f, 0.05f, 0.22f), metal);
+        Parts.Mesh(body, "Rail", MeshShape.Box, new Vector3(0, 0.03f, 0.07f), new Vector3(0.034f, 0.01f, 0.17f), dark);
+        Parts.Mesh(body, "Stock", MeshShape.Box, new Vector3(0, -0.022f, -0.13f), new Vector3(0.036f, 0.042f, 0.16f), trim, euler: new Vector3(8f, 0, 0));
+        Parts.Mesh(body, "Grip", MeshShape.Box, new Vector3(0, -0.05f, -0.03f), new Vector3(0.03f, 0.07f, 0.035f), trim, euler: new Vector3(15f, 0, 0));
+        Parts.Mesh(body, "Magazine", MeshShape.Box, new Vector3(0, -0.045f, 0.06f), new Vector3(0.026f, 0.055f, 0.04f), dark, euler: new Vector3(-8f, 0, 0));
+        Parts.Mesh(body, "Barrel1", MeshShape.Barrel, new Vector3(-BarrelGap, 0.006f, 0.16f), new Vector3(0.018f, 0.018f, 0.2f), dark);
+        Parts.Mesh(body, "Barrel2", MeshShape.Barrel, new Vector3(BarrelGap, 0.006f, 0.16f), new Vector3(0.018f, 0.018f, 0.2f), dark);
+        Parts.Mesh(body, "Band", MeshShape.Box, new Vector3(0, 0.006f, 0.29f), new Vector3(0.05f, 0.024f, 0.016f), metal);
+        Parts.Glow(body, "Sight", MeshShape.Box, new Vector3(0, 0.038f, 0.02f), new Vector3(0.008f, 0.008f, 0.02f), new Color(1f, 0.35f, 0.1f));
         gun.Add(new WeaponKick { Model = model, Back = 0.03f, Up = 0.008f, Pitch = 4f });
 
-        var tip = GunMuzzle.Z - GunDepth;
         var dulo1 = Muzzle(gun, "Dulo1", new Vector3(-BarrelGap, 0.006f, tip), new Color(1f, 0.8f, 0.35f), 0.06f, 0.04f);
         var dulo2 = Muzzle(gun, "Dulo2", new Vector3(BarrelGap, 0.006f, tip), new Color(1f, 0.8f, 0.35f), 0.06f, 0.04f);
         gun.Add(new ShootingAutomat2V
@@ -106,23 +114,36 @@ public sealed partial class CombatKit
         var dark = new Color(0.16f, 0.17f, 0.22f);
         var glow = new Color(0.3f, 0.9f, 1f);
         var model = blaster.AddChild("Model");
-        Parts.Mesh(model, "Body", MeshShape.Capsule, new Vector3(0, 0, -0.13f), new Vector3(0.058f, 0.1f, 0.058f), shell, euler: new Vector3(90f, 0, 0));
-        Parts.Mesh(model, "Fin", MeshShape.Box, new Vector3(0, 0.034f, -0.16f), new Vector3(0.008f, 0.018f, 0.09f), dark);
-        Parts.Mesh(model, "Grip", MeshShape.Box, new Vector3(0, -0.05f, -0.19f), new Vector3(0.03f, 0.07f, 0.035f), dark, euler: new Vector3(15f, 0, 0));
-        Parts.Mesh(model, "Cap", MeshShape.Sphere, new Vector3(0, 0, -0.225f), new Vector3(0.05f, 0.05f, 0.04f), dark);
-        Parts.Mesh(model, "Nozzle", MeshShape.Barrel, new Vector3(0, 0, -0.05f), new Vector3(0.03f, 0.03f, 0.045f), dark);
+        var body = Shrunk(model, Vector3.Zero, BlasterScale);
+        Parts.Mesh(body, "Body", MeshShape.Capsule, new Vector3(0, 0, -0.13f), new Vector3(0.058f, 0.1f, 0.058f), shell, euler: new Vector3(90f, 0, 0));
+        Parts.Mesh(body, "Fin", MeshShape.Box, new Vector3(0, 0.034f, -0.16f), new Vector3(0.008f, 0.018f, 0.09f), dark);
+        Parts.Mesh(body, "Grip", MeshShape.Box, new Vector3(0, -0.05f, -0.19f), new Vector3(0.03f, 0.07f, 0.035f), dark, euler: new Vector3(15f, 0, 0));
+        Parts.Mesh(body, "Cap", MeshShape.Sphere, new Vector3(0, 0, -0.225f), new Vector3(0.05f, 0.05f, 0.04f), dark);
+        Parts.Mesh(body, "Nozzle", MeshShape.Barrel, new Vector3(0, 0, -0.05f), new Vector3(0.03f, 0.03f, 0.045f), dark);
         for (var i = 0; i < 3; i++)
         {
-            Parts.Glow(model, $"Coil{i + 1}", MeshShape.Cylinder, new Vector3(0, 0, -0.075f - 0.035f * i), new Vector3(0.068f, 0.005f, 0.068f), glow,
+            Parts.Glow(body, $"Coil{i + 1}", MeshShape.Cylinder, new Vector3(0, 0, -0.075f - 0.035f * i), new Vector3(0.068f, 0.005f, 0.068f), glow,
                 euler: new Vector3(90f, 0, 0));
         }
-        Parts.Glow(model, "Cell", MeshShape.Box, new Vector3(0, -0.031f, -0.14f), new Vector3(0.022f, 0.014f, 0.05f), glow);
-        Parts.Glow(model, "Tip", MeshShape.Sphere, new Vector3(0, 0, -0.005f), new Vector3(0.026f, 0.026f, 0.026f), new Color(0.7f, 1f, 1f));
+        Parts.Glow(body, "Cell", MeshShape.Box, new Vector3(0, -0.031f, -0.14f), new Vector3(0.022f, 0.014f, 0.05f), glow);
+        Parts.Glow(body, "Tip", MeshShape.Sphere, new Vector3(0, 0, -0.005f), new Vector3(0.026f, 0.026f, 0.026f), new Color(0.7f, 1f, 1f));
         blaster.Add(new WeaponKick { Model = model, Back = 0.05f, Up = 0.015f, Pitch = 9f, Attack = 0.15f });
 
         var muzzle = Muzzle(blaster, "Flash", Vector3.Zero, glow, 0.12f, 0.055f);
         blaster.Add(new ShootingBlaster { SpeedShot = 0.1f, blasterParticles = muzzle.Get<MuzzleFlash>()!.Effect });
         return blaster;
+    }
+
+    /// <summary>
+    /// A holder under a weapon's model that scales its parts by <paramref name="scale"/> about
+    /// <paramref name="pivot"/>, so the view model reads compact while that point stays put.
+    /// </summary>
+    private static SceneObject Shrunk(SceneObject model, Vector3 pivot, float scale)
+    {
+        var body = model.AddChild("Body");
+        body.Transform.LocalPosition = pivot * (1f - scale);
+        body.Transform.LocalScale = new Vector3(scale);
+        return body;
     }
 
     /// <summary>A muzzle: a short spray of sparks, a bright star-shaped flash and a light while it plays.</summary>
