@@ -31,7 +31,9 @@ public static partial class WaveLevels
             Night = true,
             Palette = new LevelPalette(new Color(0.2f, 0.2f, 0.22f), new Color(0.3f, 0.3f, 0.33f), containers[0], sodium,
                 new Color(1f, 0.55f, 0.1f, 0.8f)),
-            Lighting = NightLight(new Color(0.55f, 0.65f, 0.9f), new Color(0.03f, 0.04f, 0.08f)),
+            // A brighter moon and sky fill than the other night levels: the containers must read outside the flashlight.
+            Lighting = NightLight(new Color(0.55f, 0.65f, 0.9f), new Color(0.05f, 0.06f, 0.12f), moonIntensity: 0.55f,
+                ambient: new Color(0.2f, 0.21f, 0.28f)),
             PlayerStart = new Vector3(0, 0, -23),
             Zones =
             [
@@ -55,6 +57,9 @@ public static partial class WaveLevels
                 new(new Vector3(-20, 6, -16), sodium, 1.4f, 16f),
                 new(new Vector3(20, 6, -16), sodium, 1.4f, 16f),
                 new(new Vector3(0, 6, 0), new Color(0.8f, 0.85f, 1f), 1.0f, 14f),
+                new(new Vector3(-32, 6, 0), sodium, 1.2f, 14f),
+                new(new Vector3(32, 6, 0), sodium, 1.2f, 14f),
+                new(new Vector3(0, 6, 25), sodium, 1.2f, 14f),
             ],
         };
     }

@@ -43,7 +43,7 @@ public static partial class WaveLevels
     private static LevelLighting Day(Vector3 sun, Color sunColor, float intensity, Color sky, float fog = 0.008f) =>
         new(sun, sunColor, intensity, sky, sky, fog, new Color(0.42f, 0.42f, 0.46f));
 
-    private static LevelLighting NightLight(Color moon, Color sky, float fog = 0.03f) =>
-        new(new Vector3(55f, -30f, 0f), moon, 0.3f, sky, sky, fog, new Color(0.11f, 0.12f, 0.17f));
+    private static LevelLighting NightLight(Color moon, Color sky, float fog = 0.03f, float moonIntensity = 0.3f, Color? ambient = null) =>
+        new(new Vector3(55f, -30f, 0f), moon, moonIntensity, sky, sky, fog, ambient ?? new Color(0.11f, 0.12f, 0.17f));
 
 }
