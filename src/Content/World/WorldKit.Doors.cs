@@ -42,6 +42,8 @@ public sealed partial class WorldKit
     /// <summary>Posts, lintel and threshold with glowing stripes, and a lamp over the passage.</summary>
     private static void BuildFrame(SceneObject root, float w, float h, Color accent)
     {
+        // The stripes glow below full strength: at night their halos stack up and wash the frame out to white.
+        accent = Dimmed(accent);
         var postX = w / 2 + 0.25f;
         Solid(root, "PostL", new Vector3(-postX, (h + 0.4f) / 2, 0), new Vector3(0.5f, h + 0.4f, 0.6f), Steel);
         Solid(root, "PostR", new Vector3(postX, (h + 0.4f) / 2, 0), new Vector3(0.5f, h + 0.4f, 0.6f), Steel);
@@ -62,12 +64,13 @@ public sealed partial class WorldKit
         {
             Parts.Glow(root, "FloorStripe", MeshShape.Box, new Vector3(0, 0.025f, z), new Vector3(w, 0.02f, 0.08f), accent);
         }
-        Parts.PointLight(root, "Lamp", new Vector3(0, h + 0.6f, 0), accent, 1.2f, 7f);
+        Parts.PointLight(root, "Lamp", new Vector3(0, h + 0.6f, 0), accent, 0.8f, 6f);
     }
 
     /// <summary>A leaf rides a kinematic body: it blocks while closed but is no obstacle on the navigation grid, since it opens for enemies.</summary>
     private static SceneObject BuildLeaf(SceneObject root, string name, Vector3 position, Vector3 size, Color accent)
     {
+        accent = Dimmed(accent);
         var leaf = root.AddChild(name);
         leaf.Transform.LocalPosition = position;
         leaf.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
@@ -89,4 +92,7 @@ public sealed partial class WorldKit
         Parts.Mesh(block, "Mesh", MeshShape.Box, Vector3.Zero, size, color);
         return block;
     }
+
+    /// <summary>A frame or leaf glow colour: the accent a third darker.</summary>
+    private static Color Dimmed(Color accent) => Color.Lerp(accent, Color.Black, 0.35f) with { A = accent.A };
 }
