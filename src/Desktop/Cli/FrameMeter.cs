@@ -20,11 +20,10 @@ public sealed class FrameMeter(int warmupFrames = 120)
         _frameStart = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame(int enemies)
+    public void EndFrame()
     {
         var ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
-        EnemiesMax = Math.Max(EnemiesMax, enemies);
         if (++_seen <= warmupFrames)
         {
             return;
@@ -33,6 +32,9 @@ public sealed class FrameMeter(int warmupFrames = 120)
         _allocBytes += allocated;
         _measured++;
     }
+
+    /// <summary>Counted after the frame's time was taken, so the count is not part of the figure.</summary>
+    public void SampleEnemies(int enemies) => EnemiesMax = Math.Max(EnemiesMax, enemies);
 
     public double MeanMs => _frameMs.Count == 0 ? 0 : _frameMs.Average();
 

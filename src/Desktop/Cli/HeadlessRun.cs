@@ -27,7 +27,8 @@ public static class HeadlessRun
                 bot?.Invoke(host.Engine, host.Input);
                 meter.BeginFrame();
                 host.Step();
-                meter.EndFrame(host.Engine.CountWithTag("Enemy"));
+                meter.EndFrame();
+                meter.SampleEnemies(host.Engine.CountWithTag("Enemy"));
                 frames++;
                 // A frozen game with only a time limit would never end: give up after a long real stretch.
                 if (options.Frames is null && frames > 2_000_000)

@@ -200,14 +200,7 @@ public sealed partial class Engine
             var c = components[i];
             if (c.IsCreated && c.Enabled && !c.IsDestroyed)
             {
-                try
-                {
-                    c.OnDisable();
-                }
-                catch (Exception e)
-                {
-                    ReportFailure(c, "disable", e);
-                }
+                NotifyDisable(c);
             }
         }
     }
@@ -291,20 +284,7 @@ public sealed partial class Engine
             var components = node.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
-                var c = components[i];
-                var wasCreated = c.IsCreated;
-                c.MarkDestroyed();
-                if (wasCreated)
-                {
-                    try
-                    {
-                        c.OnDestroyed();
-                    }
-                    catch (Exception e)
-                    {
-                        ReportFailure(c, "destroy", e);
-                    }
-                }
+                MarkDestroyedAndNotify(components[i]);
             }
         }
         if (o.Parent is not null)
@@ -351,29 +331,42 @@ public sealed partial class Engine
         }
         if (c.IsCreated && c.Enabled && c.Object.ActiveInHierarchy)
         {
-            try
-            {
-                c.OnDisable();
-            }
-            catch (Exception e)
-            {
-                ReportFailure(c, "disable", e);
-            }
+            NotifyDisable(c);
         }
+        MarkDestroyedAndNotify(c);
+        c.Object.RemoveComponent(c);
+    }
+
+    /// <summary>Runs a component's disable entry; a failure is logged and the caller goes on.</summary>
+    private void NotifyDisable(Component c)
+    {
+        try
+        {
+            c.OnDisable();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, "disable", e);
+        }
+    }
+
+    /// <summary>Marks a component destroyed, then runs its destroy entry if it was ever created.</summary>
+    private void MarkDestroyedAndNotify(Component c)
+    {
         var wasCreated = c.IsCreated;
         c.MarkDestroyed();
-        if (wasCreated)
+        if (!wasCreated)
         {
-            try
-            {
-                c.OnDestroyed();
-            }
-            catch (Exception e)
-            {
-                ReportFailure(c, "destroy", e);
-            }
+            return;
         }
-        c.Object.RemoveComponent(c);
+        try
+        {
+            c.OnDestroyed();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, "destroy", e);
+        }
     }
 
     private static void CollectTree(SceneObject o, List<SceneObject> into)

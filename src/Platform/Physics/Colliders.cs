@@ -58,7 +58,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        var radius = MathF.Max(1e-3f, _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        var radius = MathF.Max(1e-3f, ScaledRadius(scale));
         var height = _height * MathF.Abs(scale.Y);
         // Jitter's length is the straight part only.
         var length = MathF.Max(0f, height - (2f * radius));
@@ -68,13 +68,16 @@ public sealed class CapsuleCollider : Collider
     internal override void GetWorldBounds(out Vector3 min, out Vector3 max)
     {
         var scale = Transform.LossyScale;
-        var radius = _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        var radius = ScaledRadius(scale);
         var half = MathF.Max(_height * MathF.Abs(scale.Y) * 0.5f, radius);
         var c = Transform.Position + Vector3.Transform(_center * scale, Transform.Rotation);
         var axis = Vector3.Abs(Transform.Up) * (half - radius);
         min = c - axis - new Vector3(radius);
         max = c + axis + new Vector3(radius);
     }
+
+    // The capsule stays round: the wider of the two horizontal scales sets its radius.
+    private float ScaledRadius(Vector3 scale) => _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
 }
 
 /// <summary>A sphere in the object's space.</summary>
