@@ -47,9 +47,22 @@ internal static class RenderBench
             using var frame = new FrameRenderer();
             var screen = new Vector2(width, height);
 
+            // Every preset on the same scene, low last so the bare replay below matches its draws.
+            foreach (var quality in (RenderQuality[])[RenderQuality.High, RenderQuality.Medium])
+            {
+                frame.Pinned = quality;
+                Collect = Submit = 0;
+                var ms = new float[frames];
+                var steps = new float[frames];
+                var bytes = MeasureEngine(engine, frame, screen, ms, steps);
+                PrintPreset(quality, ms, bytes);
+            }
+            frame.Pinned = RenderQuality.Low;
+            Collect = Submit = 0;
             var engineMs = new float[frames];
             var stepMs = new float[frames];
             var alloc = MeasureEngine(engine, frame, screen, engineMs, stepMs);
+            PrintPreset(RenderQuality.Low, engineMs, alloc);
             var scene = frame.Scene;
             var instances = scene.Instances;
             var triangles = scene.Triangles;
@@ -127,6 +140,9 @@ internal static class RenderBench
         Console.WriteLine($"ratio engine/bare: median {median / bareMedian:0.00}x, p99 {p99 / bareP99:0.00}x");
         Console.WriteLine($"allocated per frame (engine + renderer): {alloc:0.0} bytes");
     }
+
+    private static void PrintPreset(RenderQuality quality, float[] ms, double alloc) =>
+        Console.WriteLine($"preset {RenderSettings.Name(quality)}: median {Percentile(ms, 0.5):0.00} ms, p99 {Percentile(ms, 0.99):0.00} ms, allocated per frame {alloc:0.0} bytes");
 
     private static double Percentile(float[] values, double fraction)
     {

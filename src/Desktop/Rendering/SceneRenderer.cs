@@ -36,6 +36,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly ShaderLocations _locs;
     private Shader _shader;
     private Material _material;
+    private Texture2D _atlas;
     private bool _disposed;
 
     // The camera of the frame being drawn, for culling and billboards.
@@ -61,6 +62,11 @@ public sealed partial class SceneRenderer : IDisposable
         _locs = new ShaderLocations(_shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _atlas = UploadAtlas(MaterialAtlas.Build());
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _atlas;
+        }
         for (var i = 0; i < ShapeCount; i++)
         {
             var data = ProceduralMeshes.Build((MeshShape)i);
@@ -220,7 +226,8 @@ public sealed partial class SceneRenderer : IDisposable
             }
             var slot = depth > FarDistance && _hasFar[shape] ? ShapeCount + shape : shape;
             var color = r.Color;
-            var flags = (r.Lit ? InstanceFlags.Lit : InstanceFlags.None) | (r.FloorGrid ? InstanceFlags.FloorGrid : InstanceFlags.None);
+            var flags = (r.Lit ? InstanceFlags.Lit : InstanceFlags.None) | (r.FloorGrid ? InstanceFlags.FloorGrid : InstanceFlags.None)
+                | (InstanceFlags)((int)r.Material << LitShaderSource.MaterialShift);
             if (r.Billboard && !r.Lit && color.A < 0.999f && r.Shape == MeshShape.Quad)
             {
                 // A see-through glowing sprite: round and soft like a particle.
@@ -269,6 +276,26 @@ public sealed partial class SceneRenderer : IDisposable
     internal Mesh MeshOf(MeshShape shape) => _meshes[(int)shape];
 
     internal Material Material => _material;
+
+    private static unsafe Texture2D UploadAtlas(byte[] pixels)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = MaterialAtlas.Size,
+                Height = MaterialAtlas.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
 
     /// <summary>Sphere test against the view frustum (the world matrix's scale widens the unit radius).</summary>
     private bool Visible(in Matrix4x4 world, float unitRadius, out float depth)
@@ -368,8 +395,9 @@ public sealed partial class SceneRenderer : IDisposable
                 Raylib.UnloadMesh(_meshes[i]);
             }
         }
-        // The material's shader is ours; unloading the material would free it a second time.
+        // The material's shader and texture are ours; unloading the material would free them a second time.
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadTexture(_atlas);
         _shader = default;
         _material = default;
     }

@@ -21,4 +21,5 @@ internal sealed class ShaderLocations(Shader shader)
     public readonly int SpotCone = Raylib.GetShaderLocation(shader, "spotCone");
     public readonly int FogColor = Raylib.GetShaderLocation(shader, "fogColor");
     public readonly int FogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+    public readonly int Detail = Raylib.GetShaderLocation(shader, "detail");
 }
