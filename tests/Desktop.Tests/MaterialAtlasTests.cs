@@ -29,7 +29,7 @@ public class MaterialAtlasTests
         Assert.Equal(KnownHash, MaterialAtlas.Hash(Atlas));
     }
 
-    private const ulong KnownHash = 2893645980546816781UL;
+    private const ulong KnownHash = 12189148881139052429UL;
 
     [Theory]
     [MemberData(nameof(Materials))]

@@ -18,7 +18,8 @@ internal static class LitShaderSource
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        // Pinned: the meshes' vertex arrays keep the instance binding, so every shader must read it from the same slots.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -83,7 +84,12 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform sampler2D texture0;
+        uniform sampler2DShadow texture1;
         uniform int detail;
+        uniform int shadows;
+        uniform float shadowSize;
+        uniform float shadowTexel;
+        uniform mat4 lightViewProjection;
         out vec4 finalColor;
 
         // Metres per texture repeat over the material's cell, and the colour its stain mask tints towards.
@@ -100,6 +106,31 @@ internal static class LitShaderSource
             const float inset = 0.5 / 128.0;
             vec2 at = (cell + inset + fract(uv) * (1.0 - 2.0 * inset)) * 0.25;
             return textureGrad(texture0, at, gx * 0.25, gy * 0.25);
+        }
+
+        // How much sun reaches this point: 1 outside the map, soft-edged inside it.
+        float sunShadow(vec3 n, float facing)
+        {
+            vec3 p = fragPosition + n * shadowTexel * (1.5 - facing);
+            vec4 l = lightViewProjection * vec4(p, 1.0);
+            vec3 c = l.xyz / l.w * 0.5 + 0.5;
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (fade <= 0.0 || c.z >= 1.0) return 1.0;
+            float depth = c.z - 0.0015;
+            // Each lookup compares four texels and blends them; high takes four lookups for a wider edge.
+            float lit;
+            if (shadows > 1)
+            {
+                float o = 0.9 / shadowSize;
+                lit = 0.25 * (textureLod(texture1, vec3(c.xy + vec2(-o, -o), depth), 0.0) + textureLod(texture1, vec3(c.xy + vec2(o, -o), depth), 0.0)
+                    + textureLod(texture1, vec3(c.xy + vec2(-o, o), depth), 0.0) + textureLod(texture1, vec3(c.xy + vec2(o, o), depth), 0.0));
+            }
+            else
+            {
+                lit = textureLod(texture1, vec3(c.xy, depth), 0.0);
+            }
+            return mix(1.0, lit, fade);
         }
 
         void main()
@@ -177,9 +208,14 @@ internal static class LitShaderSource
                 // Sky above, bounce from the ground below.
                 vec3 light = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
                 float sun = max(dot(n, -sunDirection), 0.0);
-                light += sunColor * sun;
+                float shade = 1.0;
+                if (shadows > 0 && sun > 0.0)
+                {
+                    shade = sunShadow(n, sun);
+                }
+                light += sunColor * sun * shade;
                 vec3 halfway = normalize(v - sunDirection);
-                float shine = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, sun);
+                float shine = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, sun) * shade;
                 vec3 highlight = sunColor * shine;
                 for (int i = 0; i < 4; i++)
                 {
@@ -198,6 +234,14 @@ internal static class LitShaderSource
                     float cone = smoothstep(spotCone.x, spotCone.y, dot(-ld, spotDirection));
                     float fall = clamp(1.0 - d / spotRange, 0.0, 1.0);
                     light += spotColor * cone * fall * (max(dot(n, ld), 0.0) * 0.85 + 0.15);
+                }
+                if (detail > 0)
+                {
+                    // Contact shade: walls and props darken towards the floor they stand on, as if
+                    // the ground and their neighbours hid part of the sky from them.
+                    float upright = 1.0 - abs(n.y);
+                    float contact = mix(0.6, 1.0, smoothstep(0.0, 1.4, fragPosition.y));
+                    light *= mix(1.0, contact, upright);
                 }
                 colour = base * light + highlight;
             }

@@ -110,11 +110,11 @@ public static class MaterialAtlas
                 }
             case SurfaceMaterial.Grass:
                 {
-                    var blades = Noise(u, v, 48, 12, 13);
-                    var fine = Noise(u, v, 96, 24, 14);
+                    var blades = Noise(u, v, 32, 32, 13);
+                    var fine = Noise(u, v, 64, 64, 14);
                     var patch = Fbm(u, v, 3, 3, 15);
                     var s = (0.7f + 0.35f * blades + 0.15f * fine) * (0.85f + 0.3f * patch);
-                    return (s, 0.7f * blades + 0.3f * fine, Smooth(0.55f, 0.8f, patch) * 0.8f);
+                    return (s, 0.7f * blades + 0.3f * fine, Smooth(0.58f, 0.8f, patch) * 0.6f);
                 }
             case SurfaceMaterial.Tiles:
                 {

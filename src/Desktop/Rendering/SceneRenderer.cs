@@ -62,6 +62,13 @@ public sealed partial class SceneRenderer : IDisposable
         _locs = new ShaderLocations(_shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        unsafe
+        {
+            // The shadow map rides on the material's second texture slot, which the lit shader reads as texture1.
+            _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_shader, "texture1");
+            _material.Shader = _shader;
+        }
+        CreateShadowResources();
         _atlas = UploadAtlas(MaterialAtlas.Build());
         unsafe
         {
@@ -135,14 +142,19 @@ public sealed partial class SceneRenderer : IDisposable
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareCamera(camera, screen);
         SetLights(engine, camera);
-        Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
-        Sky.Redraw();
-        Begin3D(camera);
+        PrepareShadows();
         Collect(engine);
-        CollectShadows(engine);
+        if (!_shadowsOn)
+        {
+            CollectShadows(engine);
+        }
         particles?.AppendTo(this);
         CollectNavigation(engine);
         var collected = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawShadowMap();
+        Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
+        Sky.Redraw();
+        Begin3D(camera);
         Flush();
         Raylib.EndMode3D();
         CollectMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
@@ -204,6 +216,7 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 continue;
             }
+            var color = r.Color;
             Matrix4x4 world;
             if (r.Billboard)
             {
@@ -216,7 +229,14 @@ public sealed partial class SceneRenderer : IDisposable
                 world = r.Transform.WorldMatrix;
                 Pose(r, ref world);
             }
-            if (r.BlobShadow)
+            if (_shadowsOn)
+            {
+                if (color.A >= 0.999f && !r.Billboard)
+                {
+                    AddCaster(world, shape, _radius[shape]);
+                }
+            }
+            else if (r.BlobShadow)
             {
                 ShadowUnder(world, r.Shape);
             }
@@ -225,7 +245,6 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
             var slot = depth > FarDistance && _hasFar[shape] ? ShapeCount + shape : shape;
-            var color = r.Color;
             var flags = (r.Lit ? InstanceFlags.Lit : InstanceFlags.None) | (r.FloorGrid ? InstanceFlags.FloorGrid : InstanceFlags.None)
                 | (InstanceFlags)((int)r.Material << LitShaderSource.MaterialShift);
             if (r.Billboard && !r.Lit && color.A < 0.999f && r.Shape == MeshShape.Quad)
@@ -398,6 +417,7 @@ public sealed partial class SceneRenderer : IDisposable
         // The material's shader and texture are ours; unloading the material would free them a second time.
         Raylib.UnloadShader(_shader);
         Raylib.UnloadTexture(_atlas);
+        DisposeShadows();
         _shader = default;
         _material = default;
     }
