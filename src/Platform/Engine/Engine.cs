@@ -47,6 +47,9 @@ public sealed partial class Engine
     internal SequenceRunner Sequences { get; }
     internal CallScheduler Calls { get; }
 
+    /// <summary>Delayed and repeating calls pending, for the report and the tests.</summary>
+    public int PendingCallCount => Calls.Count;
+
     /// <summary>Index of the frame being stepped (−1 before the first).</summary>
     public long CurrentFrame { get; private set; } = -1;
 
