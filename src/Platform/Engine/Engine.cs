@@ -44,6 +44,9 @@ public sealed partial class Engine
     public ParticleSimulation Particles { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>The render quality asked for and in use; only a window's renderer reads it.</summary>
+    public RenderSettings Rendering { get; } = new();
+
     internal SequenceRunner Sequences { get; }
     internal CallScheduler Calls { get; }
 
