@@ -25,7 +25,7 @@ public sealed partial class FrameRenderer : IDisposable
 
     public void Draw(Engine engine, Vector2 screen)
     {
-        var camera = Scene.FindCamera(engine);
+        var camera = engine.Cameras.Current;
         if (camera is not null)
         {
             Raylib.ClearBackground(ToRaylib(SkyRenderer.Below(camera)));
