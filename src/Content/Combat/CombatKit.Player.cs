@@ -173,7 +173,11 @@ public sealed partial class CombatKit
         var flash = Parts.Glow(muzzle, "FlashMesh", MeshShape.Star, new Vector3(0, 0, 0.015f), new Vector3(size * 1.4f, size * 1.4f, size * 0.5f),
             Color.Lerp(colour, Color.White, 0.35f));
         var light = muzzle.Add(new Light { Kind = LightKind.Point, Color = colour, Intensity = 2.5f, Range = 6f });
-        muzzle.Add(new MuzzleFlash { Effect = effect, Mesh = flash.Get<MeshRenderer>(), Glow = light });
+        // A wisp of smoke that drifts up after each shot.
+        var smoke = Parts.Effect(muzzle, "Smoke", new Vector3(0, 0, 0.02f), new Color(0.62f, 0.62f, 0.64f, 0.35f), new Color(0.7f, 0.7f, 0.72f, 0f),
+            2, 0.7f, 0.35f, size * 0.9f, spread: 40f, gravity: new Vector3(0, 0.8f, 0));
+        smoke.EndSizeFactor = 3f;
+        muzzle.Add(new MuzzleFlash { Effect = effect, Smoke = smoke, Mesh = flash.Get<MeshRenderer>(), Glow = light });
         return muzzle;
     }
 }
