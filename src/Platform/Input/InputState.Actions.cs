@@ -69,6 +69,9 @@ public sealed partial class InputState
         }
     }
 
+    /// <summary>The same as <see cref="ConsumeButton"/>.</summary>
+    public void ConsumeButtonDown(string name) => ConsumeButton(name);
+
     public void Consume(Key key) => Eat(InputBinding.Of(key));
 
     public void Consume(MouseButton button) => Eat(InputBinding.Of(button));

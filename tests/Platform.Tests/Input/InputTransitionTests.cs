@@ -59,7 +59,7 @@ public class InputTransitionTests
     private sealed class ClickScene
     {
         public int Clicks;
-        public int Jumps;
+        public int Presses;
     }
 
     private static (HeadlessHost Host, ClickScene Seen) ButtonWorld()
@@ -83,9 +83,10 @@ public class InputTransitionTests
     {
         protected internal override void OnFrame()
         {
-            if (Input.GetButtonDown("Jump"))
+            // Not Space: in a menu that also activates the focused button.
+            if (Input.GetActionDown(InputAction.Gun))
             {
-                seen.Jumps++;
+                seen.Presses++;
             }
         }
     }
@@ -96,10 +97,10 @@ public class InputTransitionTests
         var (host, seen) = ButtonWorld();
         host.Input.MousePosition = host.Input.ScreenSize / 2;
         host.Input.TapMouseButton(MouseButton.Left);
-        host.Input.Tap(Key.Space);
+        host.Input.Tap(Key.Digit1);
         host.StepFrames(3);
         Assert.Equal(1, seen.Clicks);
-        Assert.Equal(1, seen.Jumps);
+        Assert.Equal(1, seen.Presses);
 
         // Three quick taps, one a frame: three clicks.
         for (var i = 0; i < 3; i++)
