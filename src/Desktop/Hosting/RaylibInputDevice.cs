@@ -11,7 +11,7 @@ namespace Holdout.Desktop;
 /// centre and reports only its motion. While the window has no focus the cursor is free, whatever
 /// the game asked; focus back restores it.
 /// </summary>
-public sealed class RaylibInputDevice : IInputDevice
+public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
     private const int MaxGamepads = 4;
 
@@ -24,6 +24,8 @@ public sealed class RaylibInputDevice : IInputDevice
     private bool _everFocused;
     private bool _skipDelta;
     private int _pad = -1;
+    private X11RawButtons? _raw;
+    private bool _rawTried;
 
     /// <summary>Whether the cursor is captured right now (false while the window has no focus).</summary>
     public bool CursorCaptured => _locked;
@@ -48,6 +50,7 @@ public sealed class RaylibInputDevice : IInputDevice
         }
         ReadKeys(into);
         ReadMouseButtons(into);
+        RestoreQuickClicks(into);
         var touches = Math.Min(Raylib.GetTouchPointCount(), InputSnapshot.MaxTouches);
         for (var i = 0; i < touches; i++)
         {
@@ -133,6 +136,45 @@ public sealed class RaylibInputDevice : IInputDevice
             into.MousePresses[i] = Raylib.IsMouseButtonPressed(b) ? (byte)1 : (byte)0;
             into.MouseReleases[i] = Raylib.IsMouseButtonReleased(b) ? (byte)1 : (byte)0;
         }
+    }
+
+    /// <summary>
+    /// A click the window missed (pressed and released inside one frame) comes back from the X
+    /// server's raw events: only while the window has focus and the pointer is on it or captured,
+    /// and only for a button the window shows neither held nor moving this frame.
+    /// </summary>
+    private void RestoreQuickClicks(InputSnapshot into)
+    {
+        if (!_rawTried)
+        {
+            _rawTried = true;
+            _raw = X11RawButtons.TryOpen();
+        }
+        if (_raw is null)
+        {
+            return;
+        }
+        _raw.Drain();
+        if (!into.Focused || !(_locked || Raylib.IsCursorOnScreen()))
+        {
+            return;
+        }
+        for (var i = 0; i < InputSnapshot.MouseButtonCount; i++)
+        {
+            var presses = _raw.Presses[i];
+            if (presses > 0 && _raw.Releases[i] >= presses && !into.MouseHeld[i]
+                && into.MousePresses[i] == 0 && into.MouseReleases[i] == 0)
+            {
+                into.MousePresses[i] = presses;
+                into.MouseReleases[i] = presses;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        _raw = null;
     }
 
     /// <summary>The first gamepad present; plugged in or pulled out at any time.</summary>

@@ -113,6 +113,7 @@ public sealed partial class WindowHost
         {
             _frame?.Dispose();
             audio?.Dispose();
+            _input?.Dispose();
             Raylib.CloseWindow();
         }
     }
