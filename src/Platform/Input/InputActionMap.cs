@@ -11,7 +11,7 @@ public readonly record struct RebindResult(bool Applied, InputAction ClashAction
 /// (<see cref="KeySlots"/>: keys, mouse buttons, the wheel) and two gamepad slots. Escape is
 /// fixed on Pause and can never be taken away or bound to anything else in play.
 /// </summary>
-public sealed class InputActionMap
+public sealed partial class InputActionMap
 {
     public const int KeySlots = 2;
     public const int PadSlots = 2;

@@ -222,3 +222,52 @@ public class ActionMapTests
         Assert.Equal("Wheel-", b.Name);
     }
 }
+
+public class StoredBindingTests
+{
+    public static TheoryData<string, Dictionary<string, string[]>, string, string[]> Cases => new()
+    {
+        { "a swap applies", new() { ["MoveForward"] = ["S", "Up"], ["MoveBack"] = ["W", "Down"] }, "MoveForward=S,Up MoveBack=W,Down", [] },
+        { "an unknown action is skipped", new() { ["Fly"] = ["F", ""], ["Jump"] = ["J", ""] }, "Jump=J,", ["unknown action 'Fly'"] },
+        { "a menu action is not stored", new() { ["UiBack"] = ["Q", ""] }, "Jump=Space,", ["unknown action 'UiBack'"] },
+        { "an unknown input keeps the slot", new() { ["Fire"] = ["Mouse9", "Mouse2"] }, "Fire=Mouse1,Mouse2", ["Fire: unknown input 'Mouse9'"] },
+        { "a clash leaves the slot unbound", new() { ["Jump"] = ["W", ""] }, "Jump=, MoveForward=W,Up", ["Jump: W already drives MoveForward; left unbound"] },
+        { "escape stays the pause", new() { ["Fire"] = ["Escape", "LeftControl"] }, "Fire=,LeftControl", ["Fire: Escape already drives Pause; left unbound"] },
+        { "a pad button is no key", new() { ["Run"] = ["PadSouth", "RightShift"] }, "Run=LeftShift,RightShift", ["Run: PadSouth is a gamepad button; it goes in a gamepad slot"] },
+        { "a third input is dropped", new() { ["Gun"] = ["1", "G", "H"] }, "Gun=Digit1,G", ["Gun: only the first 2 of 3 inputs are used"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Stored_bindings_load_what_is_sound_and_name_the_rest(string name, Dictionary<string, string[]> stored,
+        string expected, string[] problems)
+    {
+        var map = new InputActionMap();
+        var seen = map.LoadKeySlots(stored);
+        Assert.True(problems.SequenceEqual(seen), $"{name}: {string.Join(" | ", seen)}");
+        foreach (var pair in expected.Split(' '))
+        {
+            var (action, slots) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..].Split(','));
+            Assert.True(InputActionMap.TryParseAction(action, out var a));
+            Assert.Equal(slots, map.KeySlotNames(a));
+        }
+    }
+
+    [Fact]
+    public void What_is_stored_loads_back_into_the_same_map()
+    {
+        var map = new InputActionMap();
+        map.RebindTakingOver(InputAction.Jump, 1, InputBinding.Of(MouseButton.Right));
+        map.RebindTakingOver(InputAction.MoveForward, 0, InputBinding.Of(Key.I));
+        map.TryRebind(InputAction.Pause, 0, InputBinding.Of(Key.P));
+        var stored = map.KeySlotsByName();
+        Assert.Equal(InputActionMap.PlayActions.Length, stored.Count);
+
+        var fresh = new InputActionMap();
+        Assert.Empty(fresh.LoadKeySlots(stored));
+        foreach (var action in InputActionMap.PlayActions)
+        {
+            Assert.Equal(map.KeySlotNames(action), fresh.KeySlotNames(action));
+        }
+    }
+}
