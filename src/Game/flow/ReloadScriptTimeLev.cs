@@ -49,7 +49,7 @@ public class ReloadScriptTimeLev : Component
     /// <summary>Countdown of the death step.</summary>
     public float deadTime;
 
-    /// <summary>True once a result is on screen; the pause panel then stays hidden behind it.</summary>
+    /// <summary>True once a result is on screen (recorded once).</summary>
     private bool _resultShown;
 
     protected override void OnStart()
@@ -97,11 +97,9 @@ public class ReloadScriptTimeLev : Component
         if (m_isPause)
         {
             timing = 0f;
-            // A result screen carries its own ways out; the pause panel would only cover it.
-            if (!_resultShown)
-            {
-                Show(reloadMenu);
-            }
+            // On a result the pause panel comes up as well; the result is built after it, so it
+            // draws on top and covers it.
+            Show(reloadMenu);
             FreeCursor();
             fpsPlayer?.SetActive(false);
             Hide(hudConvas);
