@@ -210,6 +210,7 @@ public static partial class TimedLevels
         flow.Add(new AudioSource { Group = AudioGroup.Interface });
         var script = flow.Add(new ReloadScriptTimeLev
         {
+            _audiomMixer = scene.Engine.Audio.Mixer,
             quitMenu = panels.Quit.Get<UiPanel>(),
             reloadMenu = panels.Pause.Get<UiPanel>(),
             gameOver = panels.GameOver.Get<UiPanel>(),

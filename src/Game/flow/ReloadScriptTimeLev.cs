@@ -17,6 +17,9 @@ public class ReloadScriptTimeLev : Component
     /// <summary>Request for the time-result panel, raised by the timed directors.</summary>
     public static bool LevelTimeComplite;
 
+    /// <summary>Mixer whose "LeveleffVol" this controller puts back to 0 dB at its start.</summary>
+    public AudioMixer? _audiomMixer;
+
     public UiPanel? quitMenu;
     public UiPanel? reloadMenu;
     public UiPanel? gameOver;
@@ -68,6 +71,9 @@ public class ReloadScriptTimeLev : Component
         menuPl = Get<AudioSource>();
         playerHealth = fpsPlayer?.Get<PlayerHealth>();
         deadTime = 2f;
+        // The main menu button of the other levels' pause leaves the effects at −80 dB; this
+        // controller never changes them again, so it would keep the whole level muted.
+        _audiomMixer?.SetFloat(AudioMixer.EffectsVolume, 0f);
     }
 
     protected override void OnFrame()
