@@ -18,6 +18,21 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Object = owner;
 
+    /// <summary>The local values as set, Euler angles included, for resetting a recycled object.</summary>
+    internal readonly record struct LocalPose(Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector3 Euler, bool EulerKnown);
+
+    internal LocalPose CaptureLocal() => new(_localPosition, _localRotation, _localScale, _localEuler, _eulerKnown);
+
+    internal void RestoreLocal(in LocalPose pose)
+    {
+        _localPosition = pose.Position;
+        _localRotation = pose.Rotation;
+        _localScale = pose.Scale;
+        _localEuler = pose.Euler;
+        _eulerKnown = pose.EulerKnown;
+        Version++;
+    }
+
     public SceneObject Object { get; }
 
     public Transform? Parent => Object.Parent?.Transform;
