@@ -17,6 +17,7 @@ internal static class WindowRun
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = options.InputMode,
             Messages = new LogWriter(log),
+            Quality = options.Quality,
         })
         {
             CloseRequested = WindowClose.Quit,
