@@ -96,7 +96,7 @@ internal static class RenderBench
 
     private static void MeasureBare(Engine engine, SceneRenderer scene, BareScene bare, Vector2 screen, float[] ms)
     {
-        var camera = scene.FindCamera(engine)!;
+        var camera = engine.Cameras.Current!;
         var background = FrameRenderer.ToRaylib(camera.Background);
         for (var i = -WarmUp; i < ms.Length; i++)
         {

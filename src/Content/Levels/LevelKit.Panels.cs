@@ -7,8 +7,8 @@ namespace Holdout.Content;
 public sealed partial class LevelKit
 {
     /// <summary>Slider range of the look sensitivity; the value is used as it stands.</summary>
-    public const float SensitivityMin = 0.1f;
-    public const float SensitivityMax = 3f;
+    public const float SensitivityMin = AllScore.SensitivityMin;
+    public const float SensitivityMax = AllScore.SensitivityMax;
 
     /// <summary>
     /// The pause, quit, game-over, level-result, time-result and help panels. They are built after

@@ -135,8 +135,8 @@ public static partial class MainMenuScene
         var sliderObject = box.AddChild("SliderMouse");
         var slider = sliderObject.Add(new UiSlider
         {
-            MinValue = 0.1f,
-            MaxValue = 5f,
+            MinValue = AllScore.SensitivityMin,
+            MaxValue = AllScore.SensitivityMax,
             Value = 1f,
             FillColor = MenuUi.Accent,
             BackColor = new Color(1f, 1f, 1f, 0.15f),

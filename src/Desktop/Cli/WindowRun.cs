@@ -16,6 +16,7 @@ internal static class WindowRun
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = options.InputMode,
+            Quality = options.Quality,
         })
         {
             CloseRequested = WindowClose.Quit,

@@ -27,7 +27,6 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly InstanceBatch _glow = new();
     private readonly int[] _order = new int[ShapeCount * 2];
     private readonly List<MeshRenderer> _renderers = new(4096);
-    private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly Vector3[] _pointPosition = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
@@ -81,6 +80,9 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>How much to draw from the next frame on; Low is flat colour with blob shadows.</summary>
+    public RenderQuality Quality { get; set; }
+
     /// <summary>Instanced draws issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -94,27 +96,6 @@ public sealed partial class SceneRenderer : IDisposable
 
     /// <summary>Triangles sent in the last frame.</summary>
     public int Triangles { get; private set; }
-
-    /// <summary>The enabled main camera on an active object (else any enabled camera), or nothing.</summary>
-    public Camera? FindCamera(Engine engine)
-    {
-        _cameras.Clear();
-        engine.FindAll(_cameras);
-        Camera? any = null;
-        foreach (var c in _cameras)
-        {
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            if (c.IsMain)
-            {
-                return c;
-            }
-            any ??= c;
-        }
-        return any;
-    }
 
     /// <summary>
     /// Draws the scene as the camera sees it: the sky, the solid meshes, then everything

@@ -58,6 +58,33 @@ public sealed class RecordingAudioDevice : IAudioDevice
         }
     }
 
+    public void SetPan(int voiceHandle, float pan)
+    {
+        if (_voices.TryGetValue(voiceHandle, out var sound))
+        {
+            _voices[voiceHandle] = sound with { Pan = pan };
+            var i = _played.FindLastIndex(p => p.Voice == voiceHandle);
+            if (i >= 0 && _played[i].Pan == 0f && sound.Pan == 0f)
+            {
+                // The pan given with the start of a voice belongs to its play record.
+                _played[i] = _played[i] with { Pan = pan };
+            }
+        }
+    }
+
+    /// <summary>The current pan of the sounding voice of a clip (null when none sounds).</summary>
+    public float? CurrentPan(string clipName)
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (v.Clip.Name == clipName)
+            {
+                return v.Pan;
+            }
+        }
+        return null;
+    }
+
     public void Update() => UpdateCount++;
 
     /// <summary>Whether a voice of the named clip is sounding now.</summary>
@@ -102,5 +129,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Clear() => _played.Clear();
 }
 
-/// <summary>One play request a <see cref="RecordingAudioDevice"/> saw; Volume follows later changes while it sounds.</summary>
-public readonly record struct PlayedSound(int Voice, AudioClip Clip, float Volume, float Pitch, bool Loop);
+/// <summary>
+/// One play request a <see cref="RecordingAudioDevice"/> saw, with the gain and pan it started
+/// at (a voice's later changes show in the device's current values).
+/// </summary>
+public readonly record struct PlayedSound(int Voice, AudioClip Clip, float Volume, float Pitch, bool Loop, float Pan = 0f);
