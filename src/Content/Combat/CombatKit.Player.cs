@@ -35,7 +35,7 @@ public sealed partial class CombatKit
 
         var eye = root.AddChild("Camera");
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        eye.Add(new Camera { IsMain = true, FieldOfView = 60f, Near = 0.05f, Far = 300f });
+        eye.Add(new Camera { IsMain = true, FollowsViewSetting = true, FieldOfView = 60f, Near = 0.05f, Far = 300f });
 
         var lamp = eye.AddChild("Fonarik");
         lamp.Transform.LocalPosition = new Vector3(0.15f, -0.1f, 0.2f);

@@ -108,6 +108,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         var sound = alias == 0 ? slot.Sound : slot.Aliases[alias - 1];
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(sound, pitch > 0 ? pitch : 1f);
+        // An alias keeps the pan of its last voice; every voice starts centred.
+        Raylib.SetSoundPan(sound, 0.5f);
         Raylib.PlaySound(sound);
         slot.Busy[alias] = true;
         var voice = new Voice(clipHandle, alias, loop, true);
@@ -138,6 +140,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (VoiceSound(voiceHandle, out _, out var sound) is not null)
         {
             Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    public void SetPan(int voiceHandle, float pan)
+    {
+        if (VoiceSound(voiceHandle, out _, out var sound) is not null)
+        {
+            // The library's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+            Raylib.SetSoundPan(sound, 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f);
         }
     }
 

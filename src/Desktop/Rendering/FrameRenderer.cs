@@ -43,7 +43,7 @@ public sealed partial class FrameRenderer : IDisposable
         var quality = Pinned ?? engine.Rendering.Requested ?? DeviceQuality;
         Scene.Quality = quality;
         engine.Rendering.Active = quality;
-        var camera = Scene.FindCamera(engine);
+        var camera = engine.Cameras.Current;
         if (camera is not null)
         {
             Raylib.ClearBackground(ToRaylib(SkyRenderer.Below(camera)));

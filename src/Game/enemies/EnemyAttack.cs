@@ -48,7 +48,7 @@ public class EnemyAttack : Component
             timer = 0f;
             if (playerHealth is { _currentHealllth: >= 1 })
             {
-                playerHealth.TakeDamage(AttackDamage);
+                Damage.Player(playerHealth, AttackDamage, Object);
             }
         }
         if (playerHealth is not null && playerHealth._currentHealllth <= 0)

@@ -22,6 +22,7 @@ public class PlayerMov1 : Component
     public float camRayLength = 10000f;
 
     private Camera? _camera;
+    private CameraFPS? _look;
 
     protected override void OnCreate()
     {
@@ -82,8 +83,18 @@ public class PlayerMov1 : Component
         anim?.SetBool("IsWalking", h != 0f || v != 0f);
     }
 
+    /// <summary>
+    /// Turns the body towards the pointer's floor point, unless the look owns the body: then the
+    /// pointer is on the touch controls or locked at the centre, and turning would pull the body
+    /// (and every shot) away from where the view points.
+    /// </summary>
     private void Turning()
     {
+        _look ??= Get<CameraFPS>();
+        if (_look is { IsActiveAndEnabled: true })
+        {
+            return;
+        }
         _camera ??= SceneCameras.Main(Engine);
         if (_camera is null || playerRigidbody is null)
         {

@@ -21,6 +21,12 @@ public partial class SaveLoad : Component
     public string SaveFile => Engine.Data.Path + "/saves/save.sv";
 
     /// <summary>
+    /// The temporary file a save is written to before it replaces <see cref="SaveFile"/>. Named after
+    /// the process, so two games on one folder never rename each other's half-written file into place.
+    /// </summary>
+    public string TempFile => $"{SaveFile}.{Environment.ProcessId}.tmp";
+
+    /// <summary>
     /// Copies the shared state into a record and writes the file. The bytes go to a temporary file
     /// beside it first and replace the old file in one rename, so a crash mid-save leaves the
     /// previous save whole. A save that cannot be written is logged and the game goes on.
@@ -61,14 +67,15 @@ public partial class SaveLoad : Component
             NDeadLevT3 = AllScore.NDeadLevT3,
             closeIMG = UpgrOpenClose.closeIMG,
             level = OpenLevel.Level,
-            MoseSensitive = AllScore.MouseSesetive,
+            // The reader refuses a file whose sensitivity is not a finite number: never write one.
+            MoseSensitive = AllScore.ClampSensitivity(AllScore.MouseSesetive),
         };
         var bytes = SaveFileFormat.Write(data);
 
         var files = Engine.Files;
         var folder = SaveFolder;
         var path = SaveFile;
-        var temp = path + ".tmp";
+        var temp = TempFile;
         try
         {
             if (!files.DirectoryExists(folder))
@@ -170,7 +177,7 @@ public partial class SaveLoad : Component
         AllScore.NDeadLevT3 = data.NDeadLevT3;
         UpgrOpenClose.closeIMG = data.closeIMG;
         OpenLevel.Level = data.level;
-        AllScore.MouseSesetive = data.MoseSensitive;
+        AllScore.MouseSesetive = AllScore.ClampSensitivity(data.MoseSensitive);
     }
 
     /// <summary>The file's bytes, or null when it is larger than any save could be (so a huge file is never taken in whole).</summary>

@@ -11,9 +11,18 @@ public class BoolDell : Component
     public RaycastHit shootHit;
     public float lineR;
 
+    /// <summary>Who fired it (for the damage feed); nothing when placed by a scene.</summary>
+    public SceneObject? Shooter;
+
+    private System.Numerics.Vector3 _launchedFrom;
+
     protected override void OnCreate() => booletDell ??= Object;
 
-    protected override void OnStart() => shootableMask = Layers.GetMask("Shootable");
+    protected override void OnStart()
+    {
+        shootableMask = Layers.GetMask("Shootable");
+        _launchedFrom = Transform.Position;
+    }
 
     protected override void OnFrame()
     {
@@ -22,8 +31,7 @@ public class BoolDell : Component
             var enemy = shootHit.Object.Get<EnemyHealth>();
             if (enemy is not null)
             {
-                enemy.CurrentHealth -= damagePerShot;
-                enemy.TakeDamage();
+                Damage.Living(enemy, damagePerShot, Shooter, _launchedFrom, shootHit.Point);
             }
             booletDell?.Destroy();
         }

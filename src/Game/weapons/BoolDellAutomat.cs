@@ -14,15 +14,16 @@ public class BoolDellAutomat : PooledHit
 
     protected override void OnRay(Vector3 origin, Vector3 direction) => shootRay = (origin, direction);
 
-    protected override bool TryHit(SceneObject hitObject)
+    protected override bool IsTarget(SceneObject hitObject) => hitObject.Get<Demageall>() is not null;
+
+    protected override bool TryHit(SceneObject hitObject, Vector3 point)
     {
         var target = hitObject.Get<Demageall>();
         if (target is null)
         {
             return false;
         }
-        target.CurrentHealth -= damagePerShot;
-        target.TakeDamage();
+        Damage.Living(target, damagePerShot, Shooter, LaunchedFrom, point);
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Holdout.Platform;
 
 namespace Holdout.Game;
@@ -9,20 +10,20 @@ public class BoolDellBlaster : PooledHit
 
     protected override void OnStart() => damagePerShot = AllScore.BlasterDamag;
 
-    protected override bool TryHit(SceneObject hitObject)
+    protected override bool IsTarget(SceneObject hitObject) => hitObject.Get<Demageall>() is not null || hitObject.Get<PredmetDemall>() is not null;
+
+    protected override bool TryHit(SceneObject hitObject, Vector3 point)
     {
         var living = hitObject.Get<Demageall>();
         if (living is not null)
         {
-            living.CurrentHealth -= damagePerShot;
-            living.TakeDamage();
+            Damage.Living(living, damagePerShot, Shooter, LaunchedFrom, point);
             return true;
         }
         var pickup = hitObject.Get<PredmetDemall>();
         if (pickup is not null)
         {
-            pickup.CurrentHealth -= damagePerShot;
-            pickup.TakeDamage();
+            Damage.Pickup(pickup, damagePerShot, Shooter, LaunchedFrom, point);
             return true;
         }
         return false;

@@ -10,7 +10,7 @@ public static class PoolLaunch
     /// Activates the slot at <paramref name="index"/> at the muzzle and moves the index on; a busy
     /// slot launches nothing and keeps the index waiting there. Returns the next slot's object.
     /// </summary>
-    public static SceneObject? Launch(SceneObject[] pool, ref int index, Vector3 position, Quaternion rotation)
+    public static SceneObject? Launch(SceneObject[] pool, ref int index, Vector3 position, Quaternion rotation, SceneObject? shooter = null)
     {
         if (pool.Length == 0)
         {
@@ -27,6 +27,7 @@ public static class PoolLaunch
         }
         slot.SetActive(true);
         slot.Transform.SetPositionAndRotation(position, rotation);
+        slot.Get<PooledHit>()?.Launched(position, shooter);
         index++;
         if (index >= pool.Length)
         {

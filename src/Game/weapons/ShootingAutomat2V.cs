@@ -24,6 +24,11 @@ public class ShootingAutomat2V : Component
     public AudioSource? gunAudio;
     public int _curent_index;
 
+    /// <summary>How far the centre ray looks for the point shots fly towards.</summary>
+    public float aimReach = 150f;
+
+    public int aimMask = ShotAim.DefaultMask;
+
     protected override void OnStart()
     {
         anim = Get<Animator>();
@@ -78,6 +83,7 @@ public class ShootingAutomat2V : Component
         {
             return;
         }
+        Engine.Service<DamageFeed>().ShotsFired++;
         flash?.Play();
         anim?.SetTrigger("autoGanTrig");
         gunAudio?.Play();
@@ -87,10 +93,11 @@ public class ShootingAutomat2V : Component
     {
         if (muzzle is not null)
         {
-            GetBool(muzzle.Transform.Position, muzzle.Transform.Rotation);
+            var from = muzzle.Transform.Position;
+            GetBool(from, ShotAim.Towards(Engine, from, muzzle.Transform.Rotation, aimReach, aimMask));
         }
     }
 
     /// <summary>Launches the next gun projectile; nothing when that slot is still in flight.</summary>
-    public SceneObject? GetBool(Vector3 posi, Quaternion rotet) => PoolLaunch.Launch(BoolPool._gunPool, ref _curent_index, posi, rotet);
+    public SceneObject? GetBool(Vector3 posi, Quaternion rotet) => PoolLaunch.Launch(BoolPool._gunPool, ref _curent_index, posi, rotet, _changeWipon?.Object);
 }

@@ -22,6 +22,11 @@ public class ShootingBlaster : Component
     public ChengeWipon? _changeWipon;
     public int _curent_index;
 
+    /// <summary>How far the centre ray looks for the point shots fly towards.</summary>
+    public float aimReach = 120f;
+
+    public int aimMask = ShotAim.DefaultMask;
+
     protected override void OnStart()
     {
         gunAudio = Get<AudioSource>();
@@ -57,7 +62,9 @@ public class ShootingBlaster : Component
 
     private void Fire()
     {
-        GetBool(Transform.Position, Transform.Rotation);
+        var from = Transform.Position;
+        GetBool(from, ShotAim.Towards(Engine, from, Transform.Rotation, aimReach, aimMask));
+        Engine.Service<DamageFeed>().ShotsFired++;
         ReloadBlaster.ColPatron = ColPatron - 1;
         anim?.SetTrigger("BlastShoot");
         gunAudio?.Play();
@@ -65,5 +72,5 @@ public class ShootingBlaster : Component
     }
 
     /// <summary>Launches the next blaster projectile; nothing when that slot is still in flight.</summary>
-    public SceneObject? GetBool(Vector3 posi, Quaternion rotet) => PoolLaunch.Launch(BoolPool._blasterpool, ref _curent_index, posi, rotet);
+    public SceneObject? GetBool(Vector3 posi, Quaternion rotet) => PoolLaunch.Launch(BoolPool._blasterpool, ref _curent_index, posi, rotet, _changeWipon?.Object);
 }

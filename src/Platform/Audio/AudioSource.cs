@@ -32,6 +32,24 @@ public sealed partial class AudioSource : Component
     public bool Loop { get; set; }
     public AudioGroup Group { get; set; } = AudioGroup.Effects;
 
+    /// <summary>
+    /// A sound in the world: panned and attenuated by where it is relative to the listener (the
+    /// main camera), every frame while it plays. Off for interface sounds and music.
+    /// </summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Up to this distance a spatial sound plays at full gain; beyond it the gain falls as MinDistance / distance.</summary>
+    public float MinDistance { get; set; } = 2f;
+
+    /// <summary>At and beyond this distance a spatial sound is silent (the fall-off reaches 0 here).</summary>
+    public float MaxDistance { get; set; } = 45f;
+
+    /// <summary>The pan given to the device now (−1 left … +1 right; 0 for a sound that is not spatial).</summary>
+    public float Pan { get; internal set; }
+
+    /// <summary>The distance gain now (1 for a sound that is not spatial).</summary>
+    public float Attenuation { get; internal set; } = 1f;
+
     /// <summary>Plays whenever the source becomes enabled (ambient loops, alarms).</summary>
     public bool PlayOnStart { get; set; }
 

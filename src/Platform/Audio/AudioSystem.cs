@@ -16,6 +16,7 @@ public sealed partial class AudioSystem
         _engine = engine;
         Device = device;
         _mixerVersion = Mixer.Version;
+        engine.Scenes.Loaded += _ => ReleaseUnusedClips();
     }
 
     public IAudioDevice Device { get; }
@@ -28,8 +29,8 @@ public sealed partial class AudioSystem
     /// <summary>Uploads a clip ahead of its first play (the first play would do it anyway).</summary>
     public void Preload(AudioClip clip) => HandleOf(clip);
 
-    /// <summary>The gain a source plays at now: its volume × its group's gain.</summary>
-    public float EffectiveVolume(AudioSource source) => source.Volume * Mixer.GroupGain(source.Group);
+    /// <summary>The gain a source plays at now: its volume × its group's gain × its distance gain.</summary>
+    public float EffectiveVolume(AudioSource source) => source.Volume * Mixer.GroupGain(source.Group) * source.Attenuation;
 
     internal void Start(AudioSource source)
     {
@@ -46,7 +47,12 @@ public sealed partial class AudioSystem
         source.PlaybackTime = 0;
         source.StartedFrame = _engine.CurrentFrame;
         var pitch = source.Pitch > 0 ? source.Pitch : 1f;
+        PlaceSource(source);
         source.Voice = Device.Play(HandleOf(clip), EffectiveVolume(source), pitch, source.Loop);
+        if (source.Spatial)
+        {
+            Device.SetPan(source.Voice, source.Pan);
+        }
     }
 
     internal void Halt(AudioSource source)
@@ -64,6 +70,7 @@ public sealed partial class AudioSystem
     {
         var mixerChanged = _mixerVersion != Mixer.Version;
         _mixerVersion = Mixer.Version;
+        FollowSpatialVoices();
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var s = _playing[i];

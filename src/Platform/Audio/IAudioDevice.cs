@@ -31,6 +31,12 @@ public interface IAudioDevice
     /// <summary>Changes the final linear gain of a playing voice (a mixer change, a fade).</summary>
     void SetVolume(int voiceHandle, float volume);
 
+    /// <summary>
+    /// Places a playing voice between the speakers: −1 full left, 0 centre, +1 full right. A
+    /// device without stereo may ignore it.
+    /// </summary>
+    void SetPan(int voiceHandle, float pan) { }
+
     /// <summary>Once per frame after the engine's audio step: loop restarts, freeing finished voices.</summary>
     void Update();
 }

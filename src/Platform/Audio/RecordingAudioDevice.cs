@@ -22,13 +22,26 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public int LoadCount => _clips.Count;
 
+    private readonly HashSet<int> _unloaded = [];
+
+    public int UnloadCount => _unloaded.Count;
+
+    /// <summary>Names of the clips uploaded and not unloaded since, in upload order.</summary>
+    public IEnumerable<string> Uploaded => _clips.Where((_, i) => !_unloaded.Contains(i + 1)).Select(c => c.Name);
+
     public int Load(AudioClip clip)
     {
         _clips.Add(clip);
         return _clips.Count;
     }
 
-    public void Unload(int clipHandle) { }
+    public void Unload(int clipHandle)
+    {
+        if (clipHandle > 0 && clipHandle <= _clips.Count)
+        {
+            _unloaded.Add(clipHandle);
+        }
+    }
 
     public int Play(int clipHandle, float volume, float pitch, bool loop)
     {
@@ -56,6 +69,33 @@ public sealed class RecordingAudioDevice : IAudioDevice
         {
             _voices[voiceHandle] = sound with { Volume = volume };
         }
+    }
+
+    public void SetPan(int voiceHandle, float pan)
+    {
+        if (_voices.TryGetValue(voiceHandle, out var sound))
+        {
+            _voices[voiceHandle] = sound with { Pan = pan };
+            var i = _played.FindLastIndex(p => p.Voice == voiceHandle);
+            if (i >= 0 && _played[i].Pan == 0f && sound.Pan == 0f)
+            {
+                // The pan given with the start of a voice belongs to its play record.
+                _played[i] = _played[i] with { Pan = pan };
+            }
+        }
+    }
+
+    /// <summary>The current pan of the sounding voice of a clip (null when none sounds).</summary>
+    public float? CurrentPan(string clipName)
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (v.Clip.Name == clipName)
+            {
+                return v.Pan;
+            }
+        }
+        return null;
     }
 
     public void Update() => UpdateCount++;
@@ -102,5 +142,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Clear() => _played.Clear();
 }
 
-/// <summary>One play request a <see cref="RecordingAudioDevice"/> saw; Volume follows later changes while it sounds.</summary>
-public readonly record struct PlayedSound(int Voice, AudioClip Clip, float Volume, float Pitch, bool Loop);
+/// <summary>
+/// One play request a <see cref="RecordingAudioDevice"/> saw, with the gain and pan it started
+/// at (a voice's later changes show in the device's current values).
+/// </summary>
+public readonly record struct PlayedSound(int Voice, AudioClip Clip, float Volume, float Pitch, bool Loop, float Pan = 0f);

@@ -53,6 +53,9 @@ public sealed partial class Engine
 
     internal void StructureChanged() => _structureVersion++;
 
+    /// <summary>Counts creations, destructions, additions and moves of objects and components.</summary>
+    internal int StructureVersion => _structureVersion;
+
     /// <summary>Every live object in scene order: scene roots depth-first, then kept-alive roots.</summary>
     private void RefreshObjectList()
     {

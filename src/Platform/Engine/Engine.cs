@@ -25,6 +25,7 @@ public sealed partial class Engine
         Audio = new AudioSystem(this, options.Audio);
         Particles = new ParticleSimulation(this);
         Ui = new UiSystem(this);
+        Cameras = new MainCamera(this);
         _lastRealTime = options.Clock.RealSeconds;
     }
 
@@ -43,6 +44,9 @@ public sealed partial class Engine
     public AudioSystem Audio { get; }
     public ParticleSimulation Particles { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The main camera with the audio listener on it, and the view's field of view.</summary>
+    public MainCamera Cameras { get; }
 
     /// <summary>The render quality asked for and in use; only a window's renderer reads it.</summary>
     public RenderSettings Rendering { get; } = new();

@@ -45,6 +45,7 @@ public abstract partial class Component
                 return;
             }
             _enabled = value;
+            EnabledChanged();
             if (IsCreated && Object.ActiveInHierarchy)
             {
                 if (value)
@@ -59,6 +60,9 @@ public abstract partial class Component
             }
         }
     }
+
+    /// <summary>Engine types that others lay out or index (the UI) hear of a change of the flag here.</summary>
+    internal virtual void EnabledChanged() { }
 
     // Entry points, in the order the engine may call them.
     protected internal virtual void OnCreate() { }

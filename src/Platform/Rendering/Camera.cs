@@ -10,6 +10,9 @@ public sealed class Camera : Component
     public float Near { get; set; } = 0.05f;
     public float Far { get; set; } = 500f;
     public bool IsMain { get; set; } = true;
+
+    /// <summary>Takes the engine's view field of view while it is the main camera (the player's eye).</summary>
+    public bool FollowsViewSetting { get; set; }
     public Color Background { get; set; } = new(0.45f, 0.6f, 0.8f, 1f);
 
     /// <summary>Fog density (exponential squared); 0 turns it off.</summary>

@@ -154,6 +154,12 @@ public sealed partial class UiSystem
 
     private void Down(UiElement? target, PointerEvent e)
     {
+        if (target is not null && CanFocus(target))
+        {
+            // Keys go on from what the pointer used last; the outline waits for a key.
+            Focused = target;
+            FocusVisible = false;
+        }
         switch (target)
         {
             case UiButton { Interactable: true } button:

@@ -36,6 +36,18 @@ public sealed class TimedScenesTests : IDisposable
         return host;
     }
 
+    private static bool Below(SceneObject? o, SceneObject root)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            if (o == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void AssertCleanLog() =>
         Assert.DoesNotContain(_log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase) || l.Contains("warning", StringComparison.OrdinalIgnoreCase));
 
@@ -156,6 +168,17 @@ public sealed class TimedScenesTests : IDisposable
         Assert.Equal(last, best);
         // With the player off, the standby camera keeps the arena on screen.
         Assert.NotNull(SceneCameras.Main(host.Engine));
+        // Both the pause panel and the result are up; the result's opaque box covers the pause box.
+        Assert.True(host.Engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+        var pausePanel = host.Engine.FindByName("PausePanel")!;
+        var resultBox = flow.LevelScoreTime.FindChild("Box")!.Get<UiPanel>()!;
+        host.Engine.Ui.UpdateLayout();
+        var elements = host.Engine.Ui.Elements.ToList();
+        Assert.True(elements.IndexOf(resultBox) > elements.FindLastIndex(e => Below(e.Object, pausePanel)), "the result draws under the pause panel");
+        Assert.Equal(1f, resultBox.Background.A);
+        var p = pausePanel.FindChild("Box")!.Get<UiPanel>()!.ScreenRect;
+        var r = resultBox.ScreenRect;
+        Assert.True(r.X <= p.X && r.Y <= p.Y && r.X + r.Width >= p.X + p.Width && r.Y + r.Height >= p.Y + p.Height, $"result {r} does not cover pause {p}");
 
         Assert.True(host.Engine.Ui.Click("TimeMainMenuBT"));
         host.Step();
@@ -182,6 +205,28 @@ public sealed class TimedScenesTests : IDisposable
         Assert.True(host.Engine.FindByName("LevelScorePanel")!.Get<UiPanel>()!.Drawn);
         Assert.True(host.Engine.Events.Count("saved") >= 1);
         AssertCleanLog();
+    }
+
+    [Fact]
+    public void Stages_count_a_configured_minute_as_59_seconds()
+    {
+        var host = Play("Stages", health: 100_000);
+        var director = host.Engine.FindFirst<ManagLoWaveSecundum>()!;
+        var stageD = new List<string>();
+        var seenE = false;
+        while (!(seenE && !director.setE) && host.Engine.Time.Now < 300)
+        {
+            host.Step();
+            seenE |= director.setE;
+            if (director.setD)
+            {
+                stageD.Add($"{ManagLoWaveSecundum.min}:{ManagLoWaveSecundum.sec:D2}");
+            }
+        }
+        // 0:40 + 0:45 + 0:50 + 1:00 + 1:00, each minute 59 counted seconds; each of the four
+        // hand-overs counts its frame twice, so the level is four frames short of 253 s.
+        Assert.InRange(host.Engine.Time.Now, 253 - (4.5 / 60), 253 - (3.5 / 60));
+        Assert.Equal(["1:00", "0:59"], stageD.Take(2));
     }
 
     [Fact]

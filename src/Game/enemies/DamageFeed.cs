@@ -1,0 +1,46 @@
+using Holdout.Platform;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Every blow of the run, raised by <see cref="Damage"/>: the damage cue, hit markers, the report
+/// and the skilled bots listen here. One per engine (see <see cref="Engine.Service{T}"/>), so it
+/// outlives scene loads; listeners add themselves when enabled and leave when disabled.
+/// </summary>
+public sealed class DamageFeed
+{
+    public SceneEvent<DamageEvent> Blow { get; } = new();
+
+    /// <summary>Shots the player's weapons fired this run (with or without a projectile to launch).</summary>
+    public int ShotsFired { get; set; }
+
+    public int Hits { get; private set; }
+    public int Kills { get; private set; }
+    public int DamageTaken { get; private set; }
+
+    /// <summary>The last blow the player took, and when (game time); for cues that look back.</summary>
+    public DamageEvent? LastPlayerHurt { get; private set; }
+
+    public double LastPlayerHurtAt { get; private set; } = double.NegativeInfinity;
+
+    internal void Raise(in DamageEvent blow, double now)
+    {
+        switch (blow.Kind)
+        {
+            case DamageKind.PlayerHurt:
+                DamageTaken += blow.Amount;
+                LastPlayerHurt = blow;
+                LastPlayerHurtAt = now;
+                break;
+            case DamageKind.EnemyHit:
+            case DamageKind.PickupHit:
+                Hits++;
+                break;
+            case DamageKind.EnemyKilled:
+                Hits++;
+                Kills++;
+                break;
+        }
+        Blow.Invoke(blow);
+    }
+}
