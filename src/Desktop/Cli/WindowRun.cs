@@ -7,7 +7,7 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -16,6 +16,7 @@ internal static class WindowRun
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = options.InputMode,
+            Messages = new LogWriter(log),
             Quality = options.Quality,
         })
         {
@@ -41,6 +42,7 @@ internal static class WindowRun
             Audio = audio,
             Log = log,
             Data = data,
+            Files = files ?? LocalFileSystem.Instance,
             Seed = options.Seed,
             Network = new SystemNetworkProbe(clock),
         }), startScene);
