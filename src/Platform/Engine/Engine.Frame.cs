@@ -24,6 +24,7 @@ public sealed partial class Engine
         AdvancePresentation();
         FlushEndOfFrame();
         Phase = FramePhase.Idle;
+        TakeDueCheckpoint();
     }
 
     private void PollInput()
