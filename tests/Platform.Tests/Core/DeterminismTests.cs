@@ -107,7 +107,8 @@ public class DeterminismTests
             {
                 s.Create($"Wanderer{i}").Add<Wanderer>();
             }
-        }));
+        }
+        ));
         w.Host.Engine.Random.Reseed(seed);
         w.Host.Engine.TakeCheckpoints(30);
         w.Host.Start("Test");
