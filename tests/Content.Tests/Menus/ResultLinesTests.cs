@@ -103,7 +103,7 @@ public sealed class ResultLinesTests
             Assert.True(host.Engine.FindByName("LevelScoreTime")!.Get<UiPanel>()!.Drawn);
             return Text(host.Engine, "NewBest");
         }
-        Assert.Equal("New best time!", RunFor(20));
-        Assert.Equal("", RunFor(5));
+        Assert.Equal("New best time!", RunFor(6));
+        Assert.Equal("", RunFor(3));
     }
 }
