@@ -16,6 +16,9 @@ internal sealed class SkyRenderer
     private const int Rows = 18;
 
     private const int StarCount = 260;
+
+    // The brightest the sky itself gets at high quality (the glow starts at 0.9).
+    private const float SkyPeak = 0.88f;
     private const int CloudCount = 16;
     private const int PuffsPerCloud = 6;
 
@@ -113,7 +116,7 @@ internal sealed class SkyRenderer
         var background = camera.Background;
         _night = background.R * 0.3f + background.G * 0.59f + background.B * 0.11f < 0.18f;
         _detail = Quality >= RenderQuality.Medium ? 1f : 0f;
-        var cloud = Vector3.Min(Vector3.One, horizon * 0.35f + new Vector3(0.72f) + sunColor * 0.08f);
+        var cloud = Vector3.Min(new Vector3(0.9f), horizon * 0.35f + new Vector3(0.68f) + sunColor * 0.06f);
         _cloudLit = ToColor(cloud, 0.55f);
         _cloudShade = ToColor(cloud * 0.92f, 0f);
         for (var j = 0; j <= Rows; j++)
@@ -126,7 +129,14 @@ internal sealed class SkyRenderer
                 var dir = Vector3.Normalize(forward + x * tanHalf.X * right + y * tanHalf.Y * up);
                 // From a quarter below the horizon down the sky is one flat colour (the sun's halo stops sooner).
                 _rowBelow[j] &= dir.Y < -0.26f;
-                _corners[j * (Columns + 1) + i] = ToColor(Shade(dir, horizon, zenith, sunDirection, sunColor), 1f);
+                var sky = Shade(dir, horizon, zenith, sunDirection, sunColor);
+                if (Quality == RenderQuality.High)
+                {
+                    // Under the glow's threshold, so only the sun and glowing things bloom, not the whole sky.
+                    var peak = MathF.Max(sky.X, MathF.Max(sky.Y, sky.Z));
+                    sky *= peak > SkyPeak ? SkyPeak / peak : 1f;
+                }
+                _corners[j * (Columns + 1) + i] = ToColor(sky, 1f);
             }
         }
         // The sun's disc: where its direction lands on the screen, if it is in front and lit.
