@@ -20,7 +20,7 @@ internal sealed class SkyRenderer
     // The brightest the sky itself gets at high quality (the glow starts at 0.9).
     private const float SkyPeak = 0.88f;
     private const int CloudCount = 16;
-    private const int PuffsPerCloud = 6;
+    private const int PuffsPerCloud = 4;
 
     private readonly Raylib_cs.Color[] _corners = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
     private readonly Vector3[] _stars = new Vector3[StarCount];
@@ -59,7 +59,7 @@ internal sealed class SkyRenderer
         {
             var azimuth = (c + 0.6f * Unit(c, 4)) / CloudCount * MathF.Tau;
             var elevation = 0.1f + 0.28f * Unit(c, 5);
-            var width = 0.06f + 0.08f * Unit(c, 6);
+            var width = 0.05f + 0.06f * Unit(c, 6);
             for (var p = 0; p < PuffsPerCloud; p++)
             {
                 var k = c * PuffsPerCloud + p;
@@ -67,7 +67,7 @@ internal sealed class SkyRenderer
                 var a = azimuth + spread * width * 3f;
                 var e = elevation + (Unit(k, 7) - 0.3f) * width * 0.5f;
                 _puffs[k] = Vector3.Normalize(new Vector3(MathF.Cos(a), MathF.Tan(e), MathF.Sin(a)));
-                _puffSize[k] = width * (0.55f + 0.6f * Unit(k, 8)) * (1f - MathF.Abs(spread));
+                _puffSize[k] = width * (0.5f + 0.45f * Unit(k, 8)) * (1f - MathF.Abs(spread));
             }
         }
     }
