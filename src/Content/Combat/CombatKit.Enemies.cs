@@ -14,10 +14,24 @@ public sealed partial class CombatKit
         var r = kind.Radius;
         root.Add(new Rigidbody { Mass = 40f * h, FreezeRotation = true });
         root.Add(new CapsuleCollider { Center = new Vector3(0, h / 2, 0), Radius = r, Height = h });
-        // The reach: the player's capsule inside this sphere gets hit.
-        root.Add(new SphereCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Radius = r + kind.Reach });
-        // Sliding doors count an enemy by its box; this one sits inside the capsule, so nothing else ever touches it.
-        root.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Size = new Vector3(r, h * 0.5f, r) });
+        // The reach: the player's capsule inside this sphere gets hit. Only the player answers
+        // it, so it is not tested against the floor, the walls or the crowd.
+        root.Add(new SphereCollider
+        {
+            IsTrigger = true,
+            Center = new Vector3(0, h / 2, 0),
+            Radius = r + kind.Reach,
+            TriggerMask = Layers.Mask(Layers.Player),
+        });
+        // Sliding doors count an enemy by its box; this one sits inside the capsule, so nothing else
+        // ever touches it: it meets the doors' triggers, and of solid things only the player.
+        root.Add(new BoxCollider
+        {
+            IsTrigger = true,
+            Center = new Vector3(0, h / 2, 0),
+            Size = new Vector3(r, h * 0.5f, r),
+            TriggerMask = Layers.Mask(Layers.Player),
+        });
         root.Add(new NavAgent { Speed = kind.Speed, Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
         var animator = root.Add(new Animator { Controller = _enemyController });
         root.Add(new AudioSource { Clip = Sounds.Hit });
