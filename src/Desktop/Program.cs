@@ -25,6 +25,19 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        RunReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = RunReplay.Play(options, out options);
+            }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine($"holdout: cannot play the replay {replayPath}: {e.Message}");
+                return 2;
+            }
+        }
         var startScene = options.Scene ?? DefaultScene(catalog);
         if (startScene is null)
         {
@@ -38,14 +51,18 @@ public static class Program
             return failure;
         }
         var log = session.Log;
+        if (options.RecordPath is not null)
+        {
+            replay = RunReplay.Record(options, startScene, options.ScriptPath is { } script ? File.ReadAllText(script) : "");
+        }
         try
         {
             if (options.Headless)
             {
                 Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files);
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, replay);
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, replay);
         }
         catch (Exception e)
         {

@@ -7,7 +7,8 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections, IFileSystem? files = null)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null,
+        RunReplay? replay = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -33,11 +34,24 @@ internal static class WindowRun
                 }
             };
         }
+        if (options.Bot || options.Script is not null)
+        {
+            // Only a replay of a bot or script run gets here: the recorded frames overwrite their
+            // input, their direct UI clicks happen as they did in the recording.
+            var ignored = new ScriptedInputDevice();
+            var bot = options.Bot ? new PlayerBot(options.Seed) : null;
+            var script = options.Script is { } s ? new InputScriptPlayer(s) : null;
+            host.BeforeFrame += engine =>
+            {
+                bot?.BeforeFrame(engine, ignored);
+                script?.BeforeFrame(engine, ignored);
+            };
+        }
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
             StartMusic(audio);
-            return new Engine(new EngineOptions
+            var engine = new Engine(new EngineOptions
             {
                 Catalog = catalog,
                 Clock = clock,
@@ -49,10 +63,16 @@ internal static class WindowRun
                 Seed = options.Seed,
                 Network = new SystemNetworkProbe(clock),
             });
+            replay?.Attach(engine);
+            return engine;
         }, startScene);
         if (host.Engine is { } ran)
         {
             ran.Events.Record("quit", exitCode == 0 ? "window" : "failure");
+            if (replay is not null)
+            {
+                exitCode = replay.Finish(ran, host.Frames, exitCode, gameSections, log);
+            }
             if (options.ReportPath is { } path)
             {
                 var stats = host.Statistics;
