@@ -44,7 +44,24 @@ public static class Program
             Console.Error.WriteLine("holdout: the scene list is empty");
             return 1;
         }
-        var data = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
+        // A replay plays in a folder of its own holding the recorded run's save and settings.
+        var data = replay is not null ? replay.PrepareDataFolder()
+            : options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
+        try
+        {
+            return RunIn(data, options, catalog, startScene, replay);
+        }
+        finally
+        {
+            if (replay is not null && options.ReplayPath is not null)
+            {
+                RunReplay.RemoveDataFolder(data);
+            }
+        }
+    }
+
+    private static int RunIn(DataFolder data, RunOptions options, SceneCatalog catalog, string startScene, RunReplay? replay)
+    {
         using var session = RunSession.Open(data, options.Headless, DisplayProbe.CanOpen);
         if (session.Failure is { } failure)
         {
@@ -53,7 +70,7 @@ public static class Program
         var log = session.Log;
         if (options.RecordPath is not null)
         {
-            replay = RunReplay.Record(options, startScene, options.ScriptPath is { } script ? File.ReadAllText(script) : "");
+            replay = RunReplay.Record(options, startScene, data, options.ScriptPath is { } script ? File.ReadAllText(script) : "");
         }
         try
         {

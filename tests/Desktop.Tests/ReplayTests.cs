@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Holdout.Platform;
+using Holdout_Game = Holdout.Game;
 
 namespace Holdout.Desktop.Tests;
 
@@ -41,7 +42,8 @@ public sealed class ReplayTests : IDisposable
     private string Record(string extra)
     {
         var replay = PathOf("run.replay");
-        var (code, errors) = Holdout($"--headless --scene Wave1 {extra} --record \"{replay}\" --report \"{PathOf("recorded.json")}\" --data-dir \"{PathOf("data1")}\"");
+        var scene = extra.Contains("--scene", StringComparison.Ordinal) ? "" : "--scene Wave1 ";
+        var (code, errors) = Holdout($"--headless {scene}{extra} --record \"{replay}\" --report \"{PathOf("recorded.json")}\" --data-dir \"{PathOf("data1")}\"");
         Assert.True(code == 0, errors);
         return replay;
     }
@@ -56,11 +58,40 @@ public sealed class ReplayTests : IDisposable
     {
         var replay = Record(run);
 
-        var (code, errors) = Holdout($"--headless --replay \"{replay}\" --report \"{PathOf("replayed.json")}\" --data-dir \"{PathOf("data2")}\"");
+        var (code, errors) = Holdout($"--headless --replay \"{replay}\" --report \"{PathOf("replayed.json")}\"");
 
         Assert.True(code == 0, errors);
         Assert.Contains("the run ended in the recorded state", errors);
         Assert.Equal(StateHashOf(PathOf("recorded.json")), StateHashOf(PathOf("replayed.json")));
+    }
+
+    [Fact]
+    public void A_replay_brings_the_recorded_runs_save_and_never_touches_the_players_own()
+    {
+        var saves = Directory.CreateDirectory(PathOf("data1/saves")).FullName;
+        var save = Holdout_Game.SaveFileFormat.Write(new Holdout_Game.SaveLoad.PlayerDataV
+        {
+            TotalMoneyScore = 4321,
+            AutomatDamag = 40,
+            BlasterDamag = 100,
+            BlasterCollPatron = 12,
+            PlayerHalth = 150,
+            MoseSensitive = 1f,
+            closeIMG = new bool[20],
+            level = new bool[10],
+        });
+        File.WriteAllBytes(Path.Combine(saves, "save.sv"), save);
+        var replay = Record("--scene MainMenu --frames 120");
+        File.Delete(Path.Combine(saves, "save.sv"));
+
+        var (code, errors) = Holdout($"--headless --replay \"{replay}\" --report \"{PathOf("replayed.json")}\"");
+
+        Assert.True(code == 0, errors);
+        Assert.Equal(StateHashOf(PathOf("recorded.json")), StateHashOf(PathOf("replayed.json")));
+        var money = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PathOf("replayed.json"))).RootElement
+            .GetProperty("progress").GetProperty("money").GetInt32();
+        Assert.Equal(4321, money);
+        Assert.False(File.Exists(Path.Combine(saves, "save.sv")));
     }
 
     [Fact]
@@ -78,7 +109,7 @@ public sealed class ReplayTests : IDisposable
         }
         File.WriteAllBytes(PathOf("tampered.replay"), file.ToBytes());
 
-        var (code, errors) = Holdout($"--headless --replay \"{PathOf("tampered.replay")}\" --data-dir \"{PathOf("data3")}\"");
+        var (code, errors) = Holdout($"--headless --replay \"{PathOf("tampered.replay")}\"");
 
         Assert.Equal(1, code);
         Assert.Contains("replay: the run left the recording by frame 359", errors);
@@ -139,7 +170,7 @@ public sealed class ReplayTests : IDisposable
         {
             var path = PathOf(name.Replace(' ', '-') + ".replay");
             File.WriteAllBytes(path, Bad(name, good));
-            var (code, errors) = Holdout($"--headless --replay \"{path}\" --data-dir \"{PathOf("data4")}\"");
+            var (code, errors) = Holdout($"--headless --replay \"{path}\"");
             Assert.Equal(2, code);
             Assert.StartsWith($"holdout: cannot play the replay {path}: the replay ", errors);
             Assert.Single(errors.Trim().Split('\n'));
@@ -152,6 +183,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("--scene Wave2")]
     [InlineData("--seed 4")]
     [InlineData("--frames 10")]
+    [InlineData("--data-dir elsewhere")]
     public void A_replay_refuses_options_that_would_change_its_run(string option)
     {
         var e = Assert.Throws<CommandLine.UsageException>(() =>

@@ -21,7 +21,8 @@ public static class CommandLine
           --screenshot <png>     save the last frame (window mode)
           --report <json>        write a JSON report of the run at exit
           --record <file>        record the run's every frame of input into a replay
-          --replay <file>        play a recorded run again (headless or in the window)
+          --replay <file>        play a recorded run again (headless or in the window), in a
+                                 fresh folder holding the recorded run's save and settings
           --no-vsync             do not wait for the display's refresh
           --quality low|medium|high  render quality for the run (default: by the graphics device)
           --help                 show this text
@@ -224,7 +225,7 @@ public static class CommandLine
         {
             // The replay brings its own start and every frame's input.
             foreach (var (given, name) in new[] { (o.Bot, "--bot"), (o.Script is not null, "--script"), (o.RecordPath is not null, "--record"),
-                (o.Scene is not null, "--scene"), (o.Frames is not null, "--frames"), (o.Seconds is not null, "--seconds"),
+                (o.Scene is not null, "--scene"), (o.Frames is not null, "--frames"), (o.DataDir is not null, "--data-dir"), (o.Seconds is not null, "--seconds"),
                 (seen.Contains("--seed"), "--seed"), (seen.Contains("--step"), "--step") })
             {
                 if (given)

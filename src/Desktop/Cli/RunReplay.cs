@@ -29,13 +29,48 @@ public sealed class RunReplay
 
     public static string BuildId => ReplayFile.CurrentBuildId(typeof(GameScenes), typeof(SaveLoad));
 
-    /// <summary>A recorder for a run that starts as <paramref name="options"/> say.</summary>
-    public static RunReplay Record(RunOptions options, string startScene, string scriptText = "")
+    /// <summary>The data folder's files a run reads at start; a replay brings them along.</summary>
+    public static readonly string[] StartFileNames = ["saves/save.sv", "settings.json"];
+
+    /// <summary>A recorder for a run that starts as <paramref name="options"/> say, in <paramref name="data"/>.</summary>
+    public static RunReplay Record(RunOptions options, string startScene, DataFolder data, string scriptText = "")
     {
         var driver = options.Bot ? "bot" : options.Script is not null ? "script" : "";
         var header = new ReplayHeader(BuildId, options.Seed, options.Step, startScene, options.InputMode, driver,
             options.Script is not null ? scriptText : "");
-        return new RunReplay(options.RecordPath!, new ReplayRecorder(header), null);
+        var recorder = new ReplayRecorder(header);
+        foreach (var name in StartFileNames)
+        {
+            var path = Path.Combine(data.Path, name);
+            try
+            {
+                if (File.Exists(path) && new FileInfo(path).Length <= 1024 * 1024)
+                {
+                    recorder.File.StartFiles.Add(new ReplayDataFile(name, File.ReadAllBytes(path)));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable now means unreadable for the run too: the replay starts without it.
+            }
+        }
+        return new RunReplay(options.RecordPath!, recorder, null);
+    }
+
+    /// <summary>
+    /// A fresh folder holding the recorded run's start files, for the replay to play in: it must
+    /// find the same save and settings, and must never write over the player's own.
+    /// </summary>
+    public DataFolder PrepareDataFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("holdout-replay-").FullName;
+        foreach (var f in _player!.File.StartFiles)
+        {
+            var path = Path.Combine(folder, f.RelativePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, f.Bytes);
+        }
+        return new DataFolder(folder);
     }
 
     /// <summary>Reads a replay and the options that start its run again; a bad file throws <see cref="ReplayException"/>.</summary>
@@ -85,6 +120,19 @@ public sealed class RunReplay
             Seconds = null,
         };
         return new RunReplay(path, null, new ReplayPlayer(file));
+    }
+
+    /// <summary>Removes a folder made by <see cref="PrepareDataFolder"/> once the replay is over.</summary>
+    public static void RemoveDataFolder(DataFolder data)
+    {
+        try
+        {
+            Directory.Delete(data.Path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind is harmless.
+        }
     }
 
     public void Attach(Engine engine)

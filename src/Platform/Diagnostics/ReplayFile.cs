@@ -3,6 +3,9 @@ using System.Text;
 
 namespace Holdout.Platform;
 
+/// <summary>One file of the data folder at the start of a recorded run, by its path inside the folder.</summary>
+public sealed record ReplayDataFile(string RelativePath, byte[] Bytes);
+
 /// <summary>A replay that cannot be played: the message says why, for the player to read.</summary>
 public sealed class ReplayException(string message) : Exception(message);
 
@@ -33,6 +36,12 @@ public sealed class ReplayFile
     private const byte EndMark = 0xFF;
 
     public required ReplayHeader Header { get; init; }
+
+    /// <summary>
+    /// The data folder's files as the run found them (the save and the settings are read at start
+    /// and change the game): a replay plays in a fresh folder holding exactly these.
+    /// </summary>
+    public List<ReplayDataFile> StartFiles { get; init; } = [];
 
     /// <summary>One serialised frame each (<see cref="ReplayFrames"/> reads and writes them).</summary>
     public List<byte[]> Frames { get; init; } = [];
@@ -67,6 +76,13 @@ public sealed class ReplayFile
             w.Write((int)Header.InputMode);
             w.Write(Header.Driver);
             w.Write(Header.ScriptText);
+            w.Write(StartFiles.Count);
+            foreach (var f in StartFiles)
+            {
+                w.Write(f.RelativePath);
+                w.Write(f.Bytes.Length);
+                w.Write(f.Bytes);
+            }
             w.Write(ReplayFrames.Layout);
             foreach (var frame in Frames)
             {
@@ -173,6 +189,23 @@ public sealed class ReplayFile
         var build = r.ReadString();
         var header = new ReplayHeader(build, r.ReadInt32(), r.ReadSingle(), r.ReadString(), (InputMode)r.ReadInt32(),
             r.ReadString(), r.ReadString());
+        var startFiles = new List<ReplayDataFile>();
+        var fileCount = r.ReadInt32();
+        if (fileCount is < 0 or > 16)
+        {
+            throw new ReplayException("the replay is damaged (impossible count of data files)");
+        }
+        for (var i = 0; i < fileCount; i++)
+        {
+            var relative = r.ReadString();
+            var size = r.ReadInt32();
+            if (size < 0 || size > 16 * 1024 * 1024 || relative.Length == 0 || Path.IsPathRooted(relative)
+                || relative.Split('/', '\\').Any(part => part is ".." or ""))
+            {
+                throw new ReplayException("the replay is damaged (a data file with an impossible name or size)");
+            }
+            startFiles.Add(new ReplayDataFile(relative, r.ReadBytes(size)));
+        }
         var layout = r.ReadString();
         if (build != expectedBuildId)
         {
@@ -186,7 +219,7 @@ public sealed class ReplayFile
         {
             throw new ReplayException("the replay is damaged (its frame time is not a positive number)");
         }
-        var file = new ReplayFile { Header = header };
+        var file = new ReplayFile { Header = header, StartFiles = startFiles };
         while (true)
         {
             var mark = r.ReadByte();
