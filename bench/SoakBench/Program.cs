@@ -36,10 +36,10 @@ var data = Directory.CreateTempSubdirectory("holdout-soak-");
 var wall = Stopwatch.StartNew();
 var soak = new SoakRun(level, seed, new DataFolder(data.FullName));
 var figures = soak.Run(seconds, runs, lifeSeconds: life);
-Console.WriteLine("restart  gameTime  objects  heapKB");
+Console.WriteLine("restart  gameTime  objects  heapKB  events");
 foreach (var r in figures.Restarts)
 {
-    Console.WriteLine($"{r.Index,7}  {r.GameTime,8:F0}  {r.LiveObjects,7}  {r.HeapBytes / 1024,6}");
+    Console.WriteLine($"{r.Index,7}  {r.GameTime,8:F0}  {r.LiveObjects,7}  {r.HeapBytes / 1024,6}  {r.Events,6}");
 }
 foreach (var line in figures.ErrorLines.Take(20))
 {
@@ -52,7 +52,7 @@ var heapMax = restarts.Count > 0 ? restarts.Max(r => r.HeapBytes) : 0;
 // The event list is capped at 10,000 entries (well under a megabyte): allow it, nothing more.
 var heapBack = heapMax - heapFirst < 1_500_000;
 Console.WriteLine($"{{\"level\":\"{level}\",\"gameSeconds\":{figures.GameSeconds:F0},\"frames\":{figures.Frames},\"deaths\":{figures.Deaths}," +
-    $"\"completed\":{figures.Completed},\"longLives\":{figures.LongLives},\"restarts\":{restarts.Count},\"errorLines\":{figures.ErrorLines.Count}," +
+    $"\"completed\":{figures.Completed},\"longLives\":{figures.LongLives},\"restarts\":{restarts.Count},\"errorLines\":{figures.ErrorLines.Count},\"logLines\":{figures.LogLines}," +
     $"\"objectsBack\":{(objectsBack ? "true" : "false")},\"heapFirstKB\":{heapFirst / 1024},\"heapMaxKB\":{heapMax / 1024}," +
     $"\"firstWindowMs\":{figures.FirstWindowMs:F4},\"lastWindowMs\":{figures.LastWindowMs:F4},\"realSeconds\":{wall.Elapsed.TotalSeconds:F0}}}");
 data.Delete(recursive: true);

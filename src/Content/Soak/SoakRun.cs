@@ -4,13 +4,16 @@ using Holdout.Platform;
 namespace Holdout.Content;
 
 /// <summary>The state of the run right after one restart's scene load.</summary>
-public readonly record struct SoakRestart(int Index, double GameTime, int LiveObjects, long HeapBytes);
+public readonly record struct SoakRestart(int Index, double GameTime, int LiveObjects, long HeapBytes, int Events);
 
 /// <summary>What a soak found: restarts with their baselines, error lines, and the frame cost early and late.</summary>
 public sealed class SoakFigures
 {
     public List<SoakRestart> Restarts { get; } = [];
     public int Frames { get; set; }
+
+    /// <summary>Lines the game logged during the soak (all kinds).</summary>
+    public int LogLines { get; set; }
     public double GameSeconds { get; set; }
     public List<string> ErrorLines { get; } = [];
 
@@ -112,6 +115,7 @@ public sealed class SoakRun
         figures.FirstWindowMs = firstFrames > 0 ? firstTicks * msPerTick / firstFrames : 0;
         figures.LastWindowMs = lastFrames > 0 ? lastTicks * msPerTick / lastFrames : 0;
         figures.GameSeconds = Engine.Time.Now;
+        figures.LogLines = _lines.Lines.Count;
         figures.ErrorLines.AddRange(_lines.Lines.Where(l => l.StartsWith("error", StringComparison.Ordinal)));
         return figures;
     }
@@ -143,6 +147,6 @@ public sealed class SoakRun
         GC.WaitForPendingFinalizers();
         GC.Collect();
         figures.Restarts.Add(new SoakRestart(figures.Restarts.Count, Engine.Time.Now, Engine.LiveObjectCount,
-            GC.GetTotalMemory(forceFullCollection: true)));
+            GC.GetTotalMemory(forceFullCollection: true), Engine.Events.All.Count));
     }
 }
