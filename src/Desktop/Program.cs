@@ -1,4 +1,5 @@
 using Holdout.Content;
+using Holdout.Game;
 using Holdout.Platform;
 
 namespace Holdout.Desktop;
@@ -47,9 +48,9 @@ public static class Program
             if (options.Headless)
             {
                 Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write);
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, LoadFirst(options, catalog));
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, LoadFirst(options, catalog));
         }
         finally
         {
@@ -57,6 +58,14 @@ public static class Program
             file?.Dispose();
         }
     }
+
+    /// <summary>
+    /// A run that starts in a level loads the save first, as the main menu's start-up would have:
+    /// on a blank profile the level's first save point would overwrite the real progress. The
+    /// title leads to the menu, and the menu loads for itself.
+    /// </summary>
+    private static Action<Engine>? LoadFirst(RunOptions options, SceneCatalog catalog) =>
+        options.Scene is { } first && first != "MainMenu" && first != DefaultScene(catalog) ? SaveLoad.Load : null;
 
     /// <summary>The title screen when the scene list has one, else the first scene.</summary>
     private static string? DefaultScene(SceneCatalog catalog) =>

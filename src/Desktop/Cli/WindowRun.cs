@@ -7,7 +7,7 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections)
+        RunReport.SectionWriter? gameSections, Action<Engine>? beforeFirstScene = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -33,17 +33,22 @@ internal static class WindowRun
             };
         }
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        var exitCode = host.Run((input, audio) => new Engine(new EngineOptions
+        var exitCode = host.Run((input, audio) =>
         {
-            Catalog = catalog,
-            Clock = clock,
-            Input = input,
-            Audio = audio,
-            Log = log,
-            Data = data,
-            Seed = options.Seed,
-            Network = new SystemNetworkProbe(clock),
-        }), startScene);
+            var engine = new Engine(new EngineOptions
+            {
+                Catalog = catalog,
+                Clock = clock,
+                Input = input,
+                Audio = audio,
+                Log = log,
+                Data = data,
+                Seed = options.Seed,
+                Network = new SystemNetworkProbe(clock),
+            });
+            beforeFirstScene?.Invoke(engine);
+            return engine;
+        }, startScene);
         if (host.Engine is { } ran)
         {
             ran.Events.Record("quit", exitCode == 0 ? "window" : "failure");

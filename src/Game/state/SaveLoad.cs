@@ -103,10 +103,18 @@ public partial class SaveLoad : Component
     /// Reads the save file, if there is one, and copies every member into the shared state. The
     /// whole stream is read and checked first: a damaged file changes nothing and is logged once.
     /// </summary>
-    public void LaodParametr()
+    public void LaodParametr() => Load(Engine);
+
+    /// <summary>
+    /// What <see cref="LaodParametr"/> does, for a host that starts in a scene other than the main
+    /// menu (whose start-up is the one place that loads otherwise): the same path, the same
+    /// handling of a damaged file.
+    /// </summary>
+    public static void Load(Engine engine)
     {
-        var files = Engine.Files;
-        var path = SaveFile;
+        var files = engine.Files;
+        var path = engine.Data.Path + "/saves/save.sv";
+        var log = engine.Log;
         if (!files.FileExists(path))
         {
             return;
@@ -119,7 +127,7 @@ public partial class SaveLoad : Component
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Warning($"could not read save file {path}: {e.Message}; progress was not loaded");
+            log.Warning($"could not read save file {path}: {e.Message}; progress was not loaded");
             return;
         }
         string? error;
@@ -135,7 +143,7 @@ public partial class SaveLoad : Component
         }
         if (data is null)
         {
-            Log.Warning($"save file {path} is damaged ({error}); progress was not loaded, the next save replaces it");
+            log.Warning($"save file {path} is damaged ({error}); progress was not loaded, the next save replaces it");
             return;
         }
 
