@@ -59,8 +59,8 @@ public partial class SaveLoad : Component
             NDeadLevT1 = AllScore.NDeadLevT1,
             NDeadLevT2 = AllScore.NDeadLevT2,
             NDeadLevT3 = AllScore.NDeadLevT3,
-            closeIMG = UpgrOpenClose.closeIMG,
-            level = OpenLevel.Level,
+            closeIMG = Flags.AtLeast(UpgrOpenClose.closeIMG, Flags.UpgradeSlots),
+            level = Flags.AtLeast(OpenLevel.Level, Flags.LevelSlots),
             // The reader refuses a file whose sensitivity is not a finite number: never write one.
             MoseSensitive = AllScore.ClampSensitivity(AllScore.MouseSesetive),
         };
@@ -177,8 +177,8 @@ public partial class SaveLoad : Component
         AllScore.NDeadLevT1 = data.NDeadLevT1;
         AllScore.NDeadLevT2 = data.NDeadLevT2;
         AllScore.NDeadLevT3 = data.NDeadLevT3;
-        UpgrOpenClose.closeIMG = data.closeIMG;
-        OpenLevel.Level = data.level;
+        UpgrOpenClose.closeIMG = Flags.AtLeast(data.closeIMG, Flags.UpgradeSlots);
+        OpenLevel.Level = Flags.AtLeast(data.level, Flags.LevelSlots);
         AllScore.MouseSesetive = AllScore.ClampSensitivity(data.MoseSensitive);
     }
 
