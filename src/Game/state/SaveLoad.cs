@@ -143,7 +143,8 @@ public partial class SaveLoad : Component
         }
         if (data is null)
         {
-            log.Warning($"save file {path} is damaged ({error}); progress was not loaded, the next save replaces it");
+            var kept = KeepDamagedCopy(files, path, bytes);
+            log.Warning($"save file {path} is damaged ({error}); progress was not loaded, {kept}, the next save replaces it");
             return;
         }
 
