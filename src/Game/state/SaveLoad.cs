@@ -186,6 +186,17 @@ public partial class SaveLoad : Component
     /// <summary>The file's bytes, or null when it is larger than any save could be (so a huge file is never taken in whole).</summary>
     private static byte[]? ReadBounded(IFileSystem files, string path)
     {
+        // A pipe or a device in the file's place reports no size: reading one would hang the
+        // menu (a pipe) or never end (a device), and no save is empty.
+        var size = files.Length(path);
+        if (size == 0)
+        {
+            return [];
+        }
+        if (size > SaveFileFormat.MaxFileBytes)
+        {
+            return null;
+        }
         using var source = files.OpenRead(path);
         if (source.CanSeek && source.Length > SaveFileFormat.MaxFileBytes)
         {
