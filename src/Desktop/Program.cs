@@ -12,7 +12,7 @@ public static class Program
         RunOptions options;
         try
         {
-            options = CommandLine.Parse(args, catalog, File.ReadAllText);
+            options = CommandLine.Parse(args, catalog, CommandLine.ReadScript);
         }
         catch (CommandLine.UsageException e)
         {
