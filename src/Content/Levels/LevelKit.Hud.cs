@@ -25,12 +25,12 @@ public sealed partial class LevelKit
 
         if (options.WaveLabel)
         {
-            Label(counters, "WaveLabel", "1/4", new Vector2(0.5f, 1f), new Vector2(-120, -48), new Vector2(120, -12), 32f, color: TitleColor)
+            Label(counters, "WaveText", "1/4", new Vector2(0.5f, 1f), new Vector2(-120, -48), new Vector2(120, -12), 32f, color: TitleColor)
                 .Add(new WaveScr());
         }
         if (options.WaveClock)
         {
-            Label(counters, "WaveText", "00:00", new Vector2(0.5f, 1f), new Vector2(-120, -92), new Vector2(120, -50), 40f)
+            Label(counters, "WaveClock", "00:00", new Vector2(0.5f, 1f), new Vector2(-120, -92), new Vector2(120, -50), 40f)
                 .Add(new TimeWave());
         }
         if (options.LevelClock)
