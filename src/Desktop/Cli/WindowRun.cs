@@ -32,6 +32,10 @@ internal static class WindowRun
                 }
             };
         }
+        // The same figures as a headless run: allocations per frame after the warm-up, and the
+        // most enemies seen at once (not the count left at exit).
+        var meter = new FrameMeter();
+        host.BeforeFrame += meter.BetweenFrames;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
@@ -55,7 +59,8 @@ internal static class WindowRun
             if (options.ReportPath is { } path)
             {
                 var stats = host.Statistics;
-                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, 0, ran.CountWithTag("Enemy"));
+                meter.SampleEnemies(ran.CountWithTag("Enemy"));
+                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, meter.AllocBytesPerFrame, meter.EnemiesMax);
                 var json = RunReport.Build(ran, host.Frames, wall.Elapsed.TotalSeconds, exitCode, perf, gameSections);
                 RunReport.TryWrite(path, json, log);
             }
