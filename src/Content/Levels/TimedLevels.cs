@@ -245,6 +245,8 @@ public static partial class TimedLevels
         {
             pauseButton.OnClick.Add(script.EscTrue);
         }
+        LevelKit.AddTimedHelp(panels, flow);
+        LevelKit.WireNavigation(panels);
         return script;
     }
 

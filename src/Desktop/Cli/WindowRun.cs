@@ -7,7 +7,7 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections, Action<Engine>? beforeFirstScene = null)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null, Action<Engine>? beforeFirstScene = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -16,6 +16,7 @@ internal static class WindowRun
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = options.InputMode,
+            Messages = new LogWriter(log),
             Quality = options.Quality,
         })
         {
@@ -39,6 +40,7 @@ internal static class WindowRun
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
+            StartMusic(audio);
             var engine = new Engine(new EngineOptions
             {
                 Catalog = catalog,
@@ -47,6 +49,7 @@ internal static class WindowRun
                 Audio = audio,
                 Log = log,
                 Data = data,
+                Files = files ?? LocalFileSystem.Instance,
                 Seed = options.Seed,
                 Network = new SystemNetworkProbe(clock),
             });
@@ -66,5 +69,18 @@ internal static class WindowRun
             }
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Starts building every music track in the background as soon as the sound device is open
+    /// (synthesis takes seconds; the menus and levels pick the tracks up when ready). A silent
+    /// device never needs them.
+    /// </summary>
+    private static void StartMusic(IAudioDevice audio)
+    {
+        if (audio.IsAvailable)
+        {
+            MusicSynth.Prepare(MusicSynth.AllTracks);
+        }
     }
 }

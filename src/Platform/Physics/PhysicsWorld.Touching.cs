@@ -10,8 +10,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void CollidersTouching(SceneObject o, List<Collider> into)
     {
-        foreach (var pair in _previous)
+        var pairs = _previous;
+        for (var i = 0; i < pairs.Count; i++)
         {
+            var pair = pairs.Pairs[i];
             if (Hears(pair.A, o) && !pair.B.IsDestroyed)
             {
                 into.Add(pair.B);
