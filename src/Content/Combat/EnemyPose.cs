@@ -13,6 +13,8 @@ public sealed class EnemyPose : Component
 
     protected override void OnCreate() => _animator = Get<Animator>();
 
+    protected override void OnRecycle() => _clock = 0f;
+
     protected override void OnFrame()
     {
         if (Model is null || _animator?.CurrentState is not { } state)
