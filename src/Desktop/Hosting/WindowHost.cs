@@ -18,8 +18,6 @@ public sealed partial class WindowHost
     private readonly TextWriter _messages;
     private RaylibInputDevice? _input;
     private FrameRenderer? _frame;
-    private bool _everFocused;
-    private bool _suspended;
     private bool _screenshotRequested;
 
     public WindowHost(WindowOptions options)
@@ -116,6 +114,7 @@ public sealed partial class WindowHost
         {
             _frame?.Dispose();
             audio?.Dispose();
+            _input?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -133,7 +132,6 @@ public sealed partial class WindowHost
                 RequestClose(engine);
             }
             HostKeys();
-            TrackFocus(engine);
             BeforeFrame?.Invoke(engine);
             var stepStart = Stopwatch.GetTimestamp();
             engine.Step();
@@ -204,25 +202,6 @@ public sealed partial class WindowHost
         {
             _screenshotRequested = true;
         }
-    }
-
-    /// <summary>
-    /// Losing focus frees the cursor and suspends the game's input; focus back restores both.
-    /// A display without a window manager may never report focus, so nothing is suspended
-    /// before the window has had focus once.
-    /// </summary>
-    private void TrackFocus(Engine engine)
-    {
-        var focused = Raylib.IsWindowFocused();
-        _everFocused |= focused;
-        var suspend = _everFocused && !focused;
-        if (suspend == _suspended)
-        {
-            return;
-        }
-        _suspended = suspend;
-        engine.Input.Suspended = suspend;
-        _input?.SetSuspended(suspend);
     }
 
     private static void ToggleFullscreen()
