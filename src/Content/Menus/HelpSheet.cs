@@ -47,26 +47,40 @@ public static class HelpSheet
                 "Pause: the button, top right\n" +
                 "Menus: tap, or arrows and Enter";
         }
-        var h = input.FindAxis("Horizontal");
-        var v = input.FindAxis("Vertical");
-        var move = h is null || v is null
-            ? "W A S D"
-            : $"{KeyName(v.Positive)} {KeyName(h.Negative)} {KeyName(v.Negative)} {KeyName(h.Positive)}";
+        var map = input.Actions;
+        string First(InputAction a) => Name(map.Get(a, 0));
+        string Both(InputAction a, string joint)
+        {
+            var first = Name(map.Get(a, 0));
+            var second = Name(map.Get(a, 1));
+            return second == "-" ? first : first == "-" ? second : $"{first}{joint}{second}";
+        }
+        var move = $"{First(InputAction.MoveForward)} {First(InputAction.MoveLeft)} {First(InputAction.MoveBack)} {First(InputAction.MoveRight)}";
+        var switching = $"{First(InputAction.Gun)} / {First(InputAction.Blaster)} or {First(InputAction.NextWeapon)}";
         return $"Move: {move}, arrows\n" +
-            "Run: hold Left Shift\n" +
-            "Jump: Space\n" +
-            "Look: mouse\n" +
-            "Fire: left button or Left Ctrl\n" +
-            "Gun / blaster: 1 / 2 or wheel\n" +
+            $"Run: hold {Both(InputAction.Run, " or ")}\n" +
+            $"Jump: {Both(InputAction.Jump, " or ")}\n" +
+            (input.PadConnected ? "Look: mouse or right stick\n" : "Look: mouse\n") +
+            $"Fire: {Both(InputAction.Fire, " or ")}\n" +
+            $"Gun / blaster: {switching}\n" +
             "Pause: Esc\n" +
             "Menus: arrows, Tab, Enter, Esc";
     }
 
-    private static string KeyName(Key key) => key switch
+    /// <summary>A binding as the help shows it.</summary>
+    private static string Name(InputBinding b) => b.Kind switch
     {
-        Key.None => "-",
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => key.ToString(),
+        BindingKind.None => "-",
+        BindingKind.WheelUp or BindingKind.WheelDown => "wheel",
+        BindingKind.Mouse => b.Code switch { 0 => "left button", 1 => "right button", 2 => "middle button", _ => b.Name },
+        BindingKind.Key => (Key)b.Code switch
+        {
+            >= Key.Digit0 and <= Key.Digit9 => ((int)((Key)b.Code - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Key.LeftShift => "Left Shift",
+            Key.LeftControl => "Left Ctrl",
+            var k => k.ToString(),
+        },
+        _ => b.Name,
     };
 
     /// <summary>
