@@ -140,13 +140,14 @@ public sealed partial class LevelKit
 
     /// <summary>
     /// Keys and the gamepad on the level panels: where focus starts (the main action) and what
-    /// Escape presses. The pause panel has no back button: its own controller takes Escape to resume.
+    /// Back (Escape, the pad's east button) presses: Continue on the pause panel, "no" on a
+    /// question, Done on the help. The end-of-run panels have no way back but their buttons.
     /// </summary>
     public static void WireNavigation(LevelPanels panels)
     {
         SceneObject? Find(SceneObject panel, string name) => panels.Box(panel).FindChild(name);
         UiButton? ButtonOf(SceneObject panel, string name) => Find(panel, name)?.Get<UiButton>();
-        Answers(panels.Pause, null, ButtonOf(panels.Pause, "ContinueBT"));
+        Answers(panels.Pause, ButtonOf(panels.Pause, "ContinueBT"), ButtonOf(panels.Pause, "ContinueBT"));
         Answers(panels.Quit, ButtonOf(panels.Quit, "NoBT"), ButtonOf(panels.Quit, "NoBT"));
         Answers(panels.GameOver, null, ButtonOf(panels.GameOver, "RestartAfterDeadBT"));
         Answers(panels.LevelScore, null, ButtonOf(panels.LevelScore, "ResultMainMenuBT"));
