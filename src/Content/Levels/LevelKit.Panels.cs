@@ -39,9 +39,9 @@ public sealed partial class LevelKit
         UnlockLine(box, "Unlocked", -290);
 
         var timeBox = time.FindChild("Box")!;
-        var best = Label(timeBox, "NewBest", "", new Vector2(0.5f, 1f), new Vector2(-260, -288), new Vector2(260, -256), 24f, color: TitleColor);
+        var best = Label(timeBox, "NewBest", "", new Vector2(0.5f, 1f), new Vector2(-260, -318), new Vector2(260, -284), 26f, color: TitleColor);
         best.Add(new NewBestLine { panel = time.Get<UiPanel>(), text = best.Get<UiText>() });
-        UnlockLine(timeBox, "TimeUnlocked", -300);
+        UnlockLine(timeBox, "TimeUnlocked", -326);
 
         var helpBox = help.FindChild("Box")!;
         // The controls list is the same live list as the main menu's help; the slider stays below it.
