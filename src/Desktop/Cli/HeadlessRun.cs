@@ -8,7 +8,7 @@ public static class HeadlessRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
         Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null,
-        RunReplay? replay = null)
+        Action<Engine>? beforeFirstScene = null, RunReplay? replay = null)
     {
         var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
         host.Engine.Input.Mode = options.InputMode;
@@ -20,6 +20,7 @@ public static class HeadlessRun
         var exitCode = 0;
         try
         {
+            beforeFirstScene?.Invoke(host.Engine);
             host.Start(startScene);
             var endTime = options.Seconds ?? double.PositiveInfinity;
             var endFrames = options.Frames ?? long.MaxValue;
