@@ -101,10 +101,42 @@ public class LabelFitTests
                 misfits.Add($"{t.Object.Parent?.Name}/{t.Object.Name} \"{t.Text.Replace("\n", " | ", StringComparison.Ordinal)}\": "
                     + $"{size.X:0}×{size.Y:0} in {box.Width:0}×{box.Height:0}");
             }
+            // The text as drawn must also lie on the panel or button face it sits on.
+            var x = t.Alignment switch
+            {
+                TextAlignment.Left => box.X,
+                TextAlignment.Right => box.XMax - size.X,
+                _ => box.Center.X - size.X / 2,
+            };
+            var drawn = new UiRect(x, box.Center.Y - size.Y / 2, size.X, size.Y);
+            if (Backdrop(t) is { } back && !Inside(drawn, back.ScreenRect))
+            {
+                misfits.Add($"{t.Object.Parent?.Name}/{t.Object.Name} \"{t.Text.Replace("\n", " | ", StringComparison.Ordinal)}\" "
+                    + $"leaves {back.Object.Name}");
+            }
         }
         Assert.True(measured > 10, $"only {measured} labels measured");
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
+
+    /// <summary>The nearest visible surface under a label: a panel with a background or a button's face.</summary>
+    private static UiElement? Backdrop(UiText text)
+    {
+        for (var o = text.Object.Parent; o is not null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is UiPanel { Background.A: > 0.3f } or UiImage { Shape: not ImageShape.Icon, Color.A: > 0.3f })
+                {
+                    return (UiElement)c;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.Y >= outer.Y - 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     /// <summary>Every dialog, page and panel of the scene at once: each label is measured against its own box.</summary>
     private static void ShowEverything(Engine engine)
