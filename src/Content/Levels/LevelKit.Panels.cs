@@ -163,7 +163,18 @@ public sealed partial class LevelKit
     public static void AddTimedHelp(LevelPanels panels, SceneObject flow)
     {
         var help = flow.Add(new PanelSwitch { Panel = panels.Help.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
-        Button(panels.Box(panels.Pause), "HelpBT", "Help", new Vector2(0, -150), help.Show);
+        // Help goes where the other pause panel has it, above Main menu and Quit.
+        var pause = panels.Box(panels.Pause);
+        var helpAt = pause.FindChild("MainMenuBT")?.Get<UiImage>() is { } below ? (below.OffsetMin.Y + below.OffsetMax.Y) / 2 : -150f;
+        foreach (var name in new[] { "MainMenuBT", "ExitBT" })
+        {
+            if (pause.FindChild(name)?.Get<UiImage>() is { } face)
+            {
+                face.OffsetMin -= new Vector2(0, 60);
+                face.OffsetMax -= new Vector2(0, 60);
+            }
+        }
+        Button(pause, "HelpBT", "Help", new Vector2(0, helpAt), help.Show);
         Button(panels.Box(panels.Help), "HelpCloseBT", "Done", new Vector2(0, -270), help.Hide);
         panels.Box(panels.Help).FindChild("SliderMouse")?.SetActive(false);
         panels.Box(panels.Help).FindChild("SensitivityCaption")?.SetActive(false);

@@ -308,6 +308,14 @@ public static partial class TimedLevels
             clock.FontSize = 36f;
             clock.Alignment = TextAlignment.Center;
             clock.Color = Color.White;
+            if (clock.Object.FindChild("LevelClockCaption")?.Get<UiText>() is { } caption)
+            {
+                // Centred under the centred clock rather than beside its box.
+                caption.AnchorMin = caption.AnchorMax = new Vector2(0.5f, 0f);
+                caption.OffsetMin = new Vector2(-120, -18);
+                caption.OffsetMax = new Vector2(120, 0);
+                caption.Alignment = TextAlignment.Center;
+            }
         }
     }
 
