@@ -6,9 +6,9 @@ namespace Holdout.Content;
 
 public sealed partial class LevelKit
 {
-    /// <summary>Slider range of the look sensitivity; the value is used as it stands.</summary>
-    public const float SensitivityMin = 0.1f;
-    public const float SensitivityMax = 3f;
+    /// <summary>Slider range of the look sensitivity, the same on every sensitivity slider.</summary>
+    public const float SensitivityMin = LookSensitivity.Min;
+    public const float SensitivityMax = LookSensitivity.Max;
 
     /// <summary>
     /// The pause, quit, game-over, level-result, time-result and help panels. They are built after
@@ -36,14 +36,16 @@ public sealed partial class LevelKit
         Label(helpBox, "Controls", "WASD move, Shift run, Space jump\nMouse look and fire, 1 / 2 weapons\nEsc pause",
             new Vector2(0.5f, 1f), new Vector2(-300, -200), new Vector2(300, -80), 24f);
         Label(helpBox, "SensitivityCaption", "Look sensitivity", new Vector2(0.5f, 0.5f), new Vector2(-290, -40), new Vector2(-40, 0), 24f, TextAlignment.Left);
-        Element(helpBox, "SliderMouse", new UiSlider
+        var slider = Element(helpBox, "SliderMouse", new UiSlider
         {
             MinValue = SensitivityMin,
             MaxValue = SensitivityMax,
-            Value = 1f,
+            Value = LookSensitivity.Default,
             FillColor = ButtonColor,
             BackColor = new Color(1f, 1f, 1f, 0.2f),
-        }, new Vector2(0.5f, 0.5f), new Vector2(-30, -34), new Vector2(290, -6));
+        }, new Vector2(0.5f, 0.5f), new Vector2(-30, -34), new Vector2(230, -6));
+        Label(helpBox, "SensitivityValue", "1.0", new Vector2(0.5f, 0.5f), new Vector2(240, -40), new Vector2(300, 0), 24f, TextAlignment.Right)
+            .Add(new SliderValueText { Slider = slider.Get<UiSlider>() });
 
         return new LevelPanels { Pause = pause, Quit = quit, GameOver = over, LevelScore = result, LevelScoreTime = time, Help = help };
     }

@@ -14,6 +14,7 @@ public sealed class DamageFeed
     /// <summary>Shots the player's weapons fired this run (with or without a projectile to launch).</summary>
     public int ShotsFired { get; set; }
 
+    /// <summary>Shots that met an enemy (pickups collected by a shot are not counted).</summary>
     public int Hits { get; private set; }
     public int Kills { get; private set; }
     public int DamageTaken { get; private set; }
@@ -33,7 +34,6 @@ public sealed class DamageFeed
                 LastPlayerHurtAt = now;
                 break;
             case DamageKind.EnemyHit:
-            case DamageKind.PickupHit:
                 Hits++;
                 break;
             case DamageKind.EnemyKilled:
