@@ -22,11 +22,11 @@ public sealed partial class CombatKit
         _enemyController = EnemyAnimation.Build();
         _gunController = WeaponAnimation.Build("AutoGan", "autoGanTrig", 0.09f);
         _blasterController = WeaponAnimation.Build("Blaster", "BlastShoot", 0.22f);
-        Impact = new Template("Impact", BuildImpact);
+        Impact = new Template("Impact", BuildImpact) { Recycles = true };
         GunBullet = new Template("GunBullet", BuildGunBullet);
         BlasterBolt = new Template("BlasterBolt", BuildBlasterBolt);
-        StarBurst = new Template("StarBurst", root => BuildPickupBurst(root, new Color(1f, 0.85f, 0.2f), Sounds.Pickup));
-        CrossBurst = new Template("CrossBurst", root => BuildPickupBurst(root, new Color(0.3f, 1f, 0.45f), Sounds.Heal));
+        StarBurst = new Template("StarBurst", root => BuildPickupBurst(root, new Color(1f, 0.85f, 0.2f), Sounds.Pickup)) { Recycles = true };
+        CrossBurst = new Template("CrossBurst", root => BuildPickupBurst(root, new Color(0.3f, 1f, 0.45f), Sounds.Heal)) { Recycles = true };
         Star = new Template("Star", BuildStar);
         HealthCross = new Template("HealthCross", BuildHealthCross);
         PlayerRig = new Template("Player", BuildPlayer);

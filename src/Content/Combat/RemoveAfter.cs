@@ -8,4 +8,7 @@ public sealed class RemoveAfter : Component
     public float Seconds = 0.5f;
 
     protected override void OnStart() => Object.Destroy(Seconds);
+
+    // Nothing changes while it runs: a recycled copy needs no reset.
+    protected override void OnRecycle() { }
 }

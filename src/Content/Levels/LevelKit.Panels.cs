@@ -7,8 +7,8 @@ namespace Holdout.Content;
 public sealed partial class LevelKit
 {
     /// <summary>Slider range of the look sensitivity, the same on every sensitivity slider.</summary>
-    public const float SensitivityMin = LookSensitivity.Min;
-    public const float SensitivityMax = LookSensitivity.Max;
+    public const float SensitivityMin = AllScore.SensitivityMin;
+    public const float SensitivityMax = AllScore.SensitivityMax;
 
     /// <summary>
     /// The pause, quit, game-over, level-result, time-result and help panels. They are built after

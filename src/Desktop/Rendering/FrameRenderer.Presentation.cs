@@ -27,7 +27,7 @@ public sealed partial class FrameRenderer
             var item = items[i];
             var r = item.Rect;
             var rect = new Rectangle(r.X, screen.Y - r.YMax, r.Width, r.Height);
-            var colour = ToRaylib(item.Pressed ? Darker(item.Color) : item.Color);
+            var colour = ToRaylib(UiPainter.StateColour(item));
             switch (item.Kind)
             {
                 case UiDrawKind.Panel:
@@ -44,6 +44,9 @@ public sealed partial class FrameRenderer
                     break;
                 case UiDrawKind.Slider:
                     UiPainter.DrawSlider(item, rect, colour);
+                    break;
+                case UiDrawKind.Focus:
+                    UiPainter.DrawFocus(item, rect, colour);
                     break;
             }
         }
@@ -89,6 +92,4 @@ public sealed partial class FrameRenderer
     }
 
     internal static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
-
-    private static Platform.Color Darker(Platform.Color c) => new(c.R * 0.75f, c.G * 0.75f, c.B * 0.75f, c.A);
 }

@@ -7,6 +7,34 @@ namespace Holdout.Desktop;
 /// <summary>Icons and sliders of the UI draw list, in screen pixels (y down).</summary>
 internal static class UiPainter
 {
+    /// <summary>A control's face from its state: lighter under the mouse, darker while held, grey when it does not respond.</summary>
+    public static Platform.Color StateColour(in UiDrawItem item)
+    {
+        var c = item.Color;
+        if (item.Disabled)
+        {
+            var grey = (c.R + c.G + c.B) / 3f * 0.6f + 0.08f;
+            return new Platform.Color(grey, grey, grey, c.A * 0.7f);
+        }
+        if (item.Pressed)
+        {
+            return new Platform.Color(c.R * 0.72f, c.G * 0.72f, c.B * 0.72f, c.A);
+        }
+        if (item.Hovered)
+        {
+            return new Platform.Color(MathF.Min(1, c.R * 1.12f + 0.08f), MathF.Min(1, c.G * 1.12f + 0.08f), MathF.Min(1, c.B * 1.12f + 0.08f), c.A);
+        }
+        return c;
+    }
+
+    /// <summary>The focus outline: a rounded frame of the item's thickness (Fill) round the rectangle.</summary>
+    public static void DrawFocus(in UiDrawItem item, Rectangle rect, Raylib_cs.Color colour)
+    {
+        var thickness = MathF.Max(2f, item.Fill);
+        var roundness = MathF.Min(0.5f, 24f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, thickness, colour);
+    }
+
     public static void DrawIcon(string name, Rectangle rect, Raylib_cs.Color colour)
     {
         var size = MathF.Min(rect.Width, rect.Height);

@@ -139,7 +139,7 @@ public partial class ReloadScript
     {
         if (_moseSlidersensit is not null)
         {
-            AllScore.MouseSesetive = _moseSlidersensit.Value;
+            AllScore.MouseSesetive = AllScore.ClampSensitivity(_moseSlidersensit.Value);
         }
         _savload?.SaveParametr();
         Show(Helpconvas, false);

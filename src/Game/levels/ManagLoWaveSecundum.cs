@@ -112,8 +112,9 @@ public class ManagLoWaveSecundum : Component
     /// <summary>
     /// One frame of a stage's countdown. Publishes the reading from before this frame's count,
     /// then counts a second once a whole second of game time has gathered. A minute borrows into
-    /// 59 seconds only when a second is due, so a stage set to m minutes and s seconds lasts
-    /// 60 × m + s counted seconds.
+    /// 59 seconds in the same step in which the seconds reach 0, so every configured minute lasts
+    /// 59 counted seconds: a stage set to m minutes and s seconds lasts s + 59 × m seconds (1:00
+    /// shows 0:59 from its second frame on).
     /// </summary>
     private void Stage(ref bool running, ref int minutes, ref int seconds, ref bool next)
     {
@@ -124,26 +125,31 @@ public class ManagLoWaveSecundum : Component
         sec = seconds;
         min = minutes;
         _secMS += Time.Delta;
-        if (_secMS >= SecondDue)
+        if (_secMS >= SecondDue && seconds != 0)
         {
-            if (seconds > 0)
-            {
-                seconds -= 1;
-                _secMS = 0f;
-            }
-            else if (minutes > 0)
-            {
-                minutes -= 1;
-                seconds = 59;
-                _secMS = 0f;
-            }
+            seconds -= 1;
+            _secMS = 0f;
         }
-        if (minutes < 0)
+        if (seconds >= 1)
         {
-            minutes = 0;
+            if (minutes < 0)
+            {
+                minutes = 0;
+            }
+            return;
         }
-        // A stage with no minutes and negative seconds is an authoring error and never ends.
-        if (minutes == 0 && seconds == 0)
+        if (minutes != 0)
+        {
+            minutes -= 1;
+            seconds = 59;
+            if (minutes < 0)
+            {
+                minutes = 0;
+            }
+            return;
+        }
+        // No minutes and negative seconds is an authoring error: such a stage never ends.
+        if (seconds == 0)
         {
             sec = 0;
             min = 0;

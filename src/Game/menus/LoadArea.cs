@@ -93,7 +93,7 @@ public class LoadArea : Component
         ClickSound.Play(menuPl);
         if (_moseSlidersensit is not null)
         {
-            AllScore.MouseSesetive = _moseSlidersensit.Value;
+            AllScore.MouseSesetive = AllScore.ClampSensitivity(_moseSlidersensit.Value);
         }
         FQobj?.SetActive(false);
         _saveload?.SaveParametr();

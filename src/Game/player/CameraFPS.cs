@@ -53,6 +53,11 @@ public class CameraFPS : Component
         // Written as a blend towards angle + input; the target moves with the angle, so k only scales.
         var yaw = _Playerfinal.Y;
         _Playerfinal.Y = yaw + (yaw + delta.X * speed - yaw) * k;
+        if (!float.IsFinite(_Playerfinal.Y))
+        {
+            // A turn too large for a float keeps the last heading instead of sticking at infinity.
+            _Playerfinal.Y = yaw;
+        }
         _Playerfinal.X = 0f;
         _Playerfinal.Z = 0f;
         Transform.LocalEulerAngles = _Playerfinal;

@@ -1,15 +1,15 @@
 namespace Holdout.Game;
 
 /// <summary>
-/// The range of the shared look sensitivity (<see cref="AllScore.MouseSesetive"/>): every
-/// sensitivity slider uses it, and a loaded value outside it is brought back inside. With the
+/// The look sensitivity's feel (<see cref="AllScore.MouseSesetive"/>): its range is the shared
+/// state's one (every slider uses it; a loaded value outside it is brought back inside). With the
 /// levels' mouse axis scale, 1 turns the view 0.1° per mouse count; the range covers about
 /// 0.02° to 0.5° per count.
 /// </summary>
 public static class LookSensitivity
 {
-    public const float Min = 0.2f;
-    public const float Max = 5f;
+    public const float Min = AllScore.SensitivityMin;
+    public const float Max = AllScore.SensitivityMax;
     public const float Default = 1f;
 
     /// <summary>Scale of the "Mouse X" and "Mouse Y" axes in the levels: counts to axis units.</summary>

@@ -49,6 +49,19 @@ public class AllScore : Component
     /// <summary>Look sensitivity; mouse look uses ten times it, touch look the value itself.</summary>
     public static float MouseSesetive = 1.0f;
 
+    /// <summary>
+    /// The sensitivity's range: both sliders span it, and a loaded or set value is held to it, so
+    /// a damaged save or a stray slider value can never spin the look to infinity.
+    /// </summary>
+    public const float SensitivityMin = 0.2f;
+
+    /// <inheritdoc cref="SensitivityMin"/>
+    public const float SensitivityMax = 5f;
+
+    /// <summary>A sensitivity held to its range; a value that is not a number gives the default 1.</summary>
+    public static float ClampSensitivity(float value) =>
+        float.IsNaN(value) ? 1f : Math.Clamp(value, SensitivityMin, SensitivityMax);
+
     /// <summary>Progress back to a new game. The overlay flag and the sensitivity are settings, not progress, so they stay.</summary>
     public static void RestartGamesAll()
     {

@@ -61,7 +61,8 @@ public partial class SaveLoad : Component
             NDeadLevT3 = AllScore.NDeadLevT3,
             closeIMG = UpgrOpenClose.closeIMG,
             level = OpenLevel.Level,
-            MoseSensitive = AllScore.MouseSesetive,
+            // The reader refuses a file whose sensitivity is not a finite number: never write one.
+            MoseSensitive = AllScore.ClampSensitivity(AllScore.MouseSesetive),
         };
         var bytes = SaveFileFormat.Write(data);
 
@@ -170,7 +171,7 @@ public partial class SaveLoad : Component
         AllScore.NDeadLevT3 = data.NDeadLevT3;
         UpgrOpenClose.closeIMG = data.closeIMG;
         OpenLevel.Level = data.level;
-        AllScore.MouseSesetive = data.MoseSensitive;
+        AllScore.MouseSesetive = AllScore.ClampSensitivity(data.MoseSensitive);
     }
 
     /// <summary>The file's bytes, or null when it is larger than any save could be (so a huge file is never taken in whole).</summary>

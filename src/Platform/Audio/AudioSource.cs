@@ -91,4 +91,11 @@ public sealed partial class AudioSource : Component
     protected internal override void OnDisable() => Stop();
 
     protected internal override void OnDestroyed() => Stop();
+
+    protected internal override void OnRecycle()
+    {
+        IsPlaying = false;
+        PlaybackTime = 0;
+        Voice = 0;
+    }
 }

@@ -35,6 +35,7 @@ public sealed partial class Engine
         Time.UnscaledDelta = unscaled;
         Input.Update(unscaled);
         Ui.DispatchPointerEvents();
+        Ui.DispatchNavigation();
     }
 
     private void AdvanceTime()

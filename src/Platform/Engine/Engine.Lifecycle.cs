@@ -27,10 +27,7 @@ public sealed partial class Engine
     public SceneObject Copy(Template template, Vector3 position, Quaternion rotation)
     {
         var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
-        var root = new SceneObject(this, template.Name);
-        template.Build(root);
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalRotation = rotation;
+        var root = CopyAt(template, position, rotation);
         scene.Roots.Add(root);
         StructureChanged();
         if (!_building)
@@ -409,6 +406,7 @@ public sealed partial class Engine
         foreach (var o in _destroyed)
         {
             Physics.Release(o);
+            KeepForReuse(o);
         }
         _destroyed.Clear();
     }
@@ -444,6 +442,8 @@ public sealed partial class Engine
             ReleaseDestroyed();
         }
         _delayedDestroy.RemoveAll(o => o.IsDestroyed);
+        // Kept copies belong to the old scene's templates.
+        _recycled.Clear();
         var scene = new Scene(this, definition);
         Scenes.Active = scene;
         Physics.SceneChanged();
@@ -460,6 +460,7 @@ public sealed partial class Engine
             _building = false;
         }
         BirthTrees(scene.Roots);
+        Navigation.SceneLoaded();
         Events.Record("sceneLoaded", $"{definition.BuildIndex}:{definition.Name}");
         Scenes.RaiseLoaded(scene);
     }

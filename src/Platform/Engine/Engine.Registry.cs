@@ -17,7 +17,7 @@ public sealed partial class Engine
     private int _objectsVersion = -1;
     private int _phaseVersion = -1;
 
-    internal readonly record struct ComponentTypeInfo(ComponentPhases Phases, int RunOrder);
+    internal readonly record struct ComponentTypeInfo(ComponentPhases Phases, int RunOrder, bool Recycles);
 
     /// <summary>Which entry points a class overrides and its run order; read once per class.</summary>
     internal ComponentTypeInfo TypeInfo(Type type)
@@ -40,7 +40,7 @@ public sealed partial class Engine
             phases |= ComponentPhases.LateFrame;
         }
         var order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
-        info = new ComponentTypeInfo(phases, order);
+        info = new ComponentTypeInfo(phases, order, Overrides(type, nameof(Component.OnRecycle)));
         _typeInfo[type] = info;
         return info;
     }
@@ -52,6 +52,9 @@ public sealed partial class Engine
     }
 
     internal void StructureChanged() => _structureVersion++;
+
+    /// <summary>Counts creations, destructions, additions and moves of objects and components.</summary>
+    internal int StructureVersion => _structureVersion;
 
     /// <summary>Every live object in scene order: scene roots depth-first, then kept-alive roots.</summary>
     private void RefreshObjectList()

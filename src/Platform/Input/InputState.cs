@@ -86,6 +86,18 @@ public sealed class InputState
 
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Held && b.WasHeld;
 
+    /// <summary>
+    /// STUB, to be replaced by the action map's consume call when it lands: a named button that
+    /// went down this frame reads as not having gone down for the rest of the frame.
+    /// </summary>
+    public void ConsumeButtonDown(string name)
+    {
+        if (_buttons.TryGetValue(name, out var b))
+        {
+            b.WasHeld = b.Held;
+        }
+    }
+
     /// <summary>A named axis without smoothing: −1, 0 or 1 from keys; motion for the mouse axes.</summary>
     public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var a) ? a.Raw : 0f;
 

@@ -11,16 +11,32 @@ internal sealed class FlowField
     public const byte NoStep = 255;
     private const int BucketCount = 16;
 
-    private readonly int[][] _buckets = new int[BucketCount][];
-    private readonly int[] _bucketCounts = new int[BucketCount];
+    private readonly Buckets _queue;
 
-    public FlowField(int cellCount)
+    public FlowField(int cellCount, Buckets queue)
     {
         Cost = new int[cellCount];
         Step = new byte[cellCount];
-        for (var i = 0; i < BucketCount; i++)
+        _queue = queue;
+    }
+
+    /// <summary>
+    /// The bucket queue, shared by every field of a grid (one build runs at a time). Sized with
+    /// the grid so a build never grows it: a cell joins a bucket at most once per improvement,
+    /// and a quarter of the cells per bucket has held on every level.
+    /// </summary>
+    internal sealed class Buckets
+    {
+        public readonly int[][] Lists = new int[BucketCount][];
+        public readonly int[] Counts = new int[BucketCount];
+
+        public Buckets(int cellCount)
         {
-            _buckets[i] = new int[256];
+            var size = Math.Max(256, cellCount / 4);
+            for (var i = 0; i < BucketCount; i++)
+            {
+                Lists[i] = new int[size];
+            }
         }
     }
 
@@ -39,7 +55,9 @@ internal sealed class FlowField
         var step = Step;
         Array.Fill(cost, Unreached);
         Array.Fill(step, NoStep);
-        Array.Clear(_bucketCounts);
+        var buckets = _queue.Lists;
+        var counts = _queue.Counts;
+        Array.Clear(counts);
         if (!grid.IsWalkable(goal))
         {
             return;
@@ -54,8 +72,8 @@ internal sealed class FlowField
         {
             var b = d % BucketCount;
             // Edge costs are positive, so nothing joins this bucket while we walk it.
-            var bucket = _buckets[b];
-            var count = _bucketCounts[b];
+            var bucket = buckets[b];
+            var count = counts[b];
             for (var k = 0; k < count; k++)
             {
                 var cell = bucket[k];
@@ -83,19 +101,20 @@ internal sealed class FlowField
                     }
                 }
             }
-            _bucketCounts[b] = 0;
+            counts[b] = 0;
         }
     }
 
     private void Push(int b, int cell)
     {
-        var count = _bucketCounts[b];
-        if (count == _buckets[b].Length)
+        var lists = _queue.Lists;
+        var count = _queue.Counts[b];
+        if (count == lists[b].Length)
         {
-            Array.Resize(ref _buckets[b], count * 2);
+            Array.Resize(ref lists[b], count * 2);
         }
-        _buckets[b][count] = cell;
-        _bucketCounts[b] = count + 1;
+        lists[b][count] = cell;
+        _queue.Counts[b] = count + 1;
     }
 
     private static int Opposite(int dir) => dir switch

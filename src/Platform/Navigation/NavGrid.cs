@@ -27,12 +27,15 @@ internal sealed class NavGrid
         FloorY = new float[width * height];
         Component = new int[width * height];
         Links = new byte[width * height];
+        _labelStack = new int[width * height];
         Offset = new int[8];
         for (var d = 0; d < 8; d++)
         {
             Offset[d] = Dx[d] + (Dz[d] * width);
         }
     }
+
+    private readonly int[] _labelStack;
 
     public Vector2 Origin { get; }
     public int Width { get; }
@@ -56,7 +59,8 @@ internal sealed class NavGrid
     public static readonly int[] Dz = [0, 1, 0, -1, 1, 1, -1, -1];
     public static readonly int[] StepCost = [10, 10, 10, 10, 14, 14, 14, 14];
 
-    public static NavGrid? Build(List<Collider> colliders, float radius, float cellSize)
+    /// <summary>The floor's extent in cells, from the "Floor" colliders; false when there is no floor.</summary>
+    public static bool Extent(List<Collider> colliders, float cellSize, out Vector2 origin, out int width, out int height)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -72,14 +76,28 @@ internal sealed class NavGrid
             max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
             any = true;
         }
-        if (!any)
+        origin = min;
+        width = any ? Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize)) : 0;
+        height = any ? Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize)) : 0;
+        return any;
+    }
+
+    /// <summary>
+    /// Builds the grid for agents of this radius; reuses <paramref name="storage"/> when it has
+    /// the same extent (the scene load prepares it, so the first chase allocates nothing).
+    /// </summary>
+    public static NavGrid? Build(List<Collider> colliders, float radius, float cellSize, NavGrid? storage = null)
+    {
+        if (!Extent(colliders, cellSize, out var origin, out var width, out var height))
         {
             return null;
         }
-        var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
-        var height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
-        var grid = new NavGrid(min, width, height, cellSize);
+        var grid = storage is not null && storage.Origin == origin && storage.Width == width && storage.Height == height
+            && storage.CellSize == cellSize
+            ? storage
+            : new NavGrid(origin, width, height, cellSize);
         Array.Fill(grid.FloorY, float.MinValue);
+        Array.Clear(grid.Floor);
         foreach (var c in colliders)
         {
             if (c.Object.Layer != Layers.Floor)
@@ -87,11 +105,16 @@ internal sealed class NavGrid
                 continue;
             }
             c.GetWorldBounds(out var lo, out var hi);
-            grid.ForCellsIn(lo.X, lo.Z, hi.X, hi.Z, cell =>
+            grid.CellRange(lo.X, lo.Z, hi.X, hi.Z, out var cx0, out var cz0, out var cx1, out var cz1);
+            for (var z = cz0; z <= cz1; z++)
             {
-                grid.Floor[cell] = true;
-                grid.FloorY[cell] = MathF.Max(grid.FloorY[cell], hi.Y);
-            });
+                for (var x = cx0; x <= cx1; x++)
+                {
+                    var cell = x + (z * width);
+                    grid.Floor[cell] = true;
+                    grid.FloorY[cell] = MathF.Max(grid.FloorY[cell], hi.Y);
+                }
+            }
         }
         for (var i = 0; i < grid.CellCount; i++)
         {
@@ -104,34 +127,32 @@ internal sealed class NavGrid
                 continue;
             }
             c.GetWorldBounds(out var lo, out var hi);
-            grid.ForCellsIn(lo.X - radius, lo.Z - radius, hi.X + radius, hi.Z + radius, cell =>
+            grid.CellRange(lo.X - radius, lo.Z - radius, hi.X + radius, hi.Z + radius, out var cx0, out var cz0, out var cx1, out var cz1);
+            for (var z = cz0; z <= cz1; z++)
             {
-                var floor = grid.FloorY[cell];
-                if (grid.Floor[cell] && hi.Y > floor + StepHeight && lo.Y < floor + AgentHeight)
+                for (var x = cx0; x <= cx1; x++)
                 {
-                    grid.Walkable[cell] = false;
+                    var cell = x + (z * width);
+                    var floor = grid.FloorY[cell];
+                    if (grid.Floor[cell] && hi.Y > floor + StepHeight && lo.Y < floor + AgentHeight)
+                    {
+                        grid.Walkable[cell] = false;
+                    }
                 }
-            });
+            }
         }
         grid.LinkCells();
         grid.LabelComponents();
         return grid;
     }
 
-    /// <summary>Visits the cells whose centres lie inside an XZ rectangle (only at build time).</summary>
-    private void ForCellsIn(float x0, float z0, float x1, float z1, Action<int> visit)
+    /// <summary>The cells whose centres lie inside an XZ rectangle (an empty range when none do).</summary>
+    private void CellRange(float x0, float z0, float x1, float z1, out int cx0, out int cz0, out int cx1, out int cz1)
     {
-        var cx0 = Math.Max(0, (int)MathF.Ceiling(((x0 - Origin.X) / CellSize) - 0.5f));
-        var cz0 = Math.Max(0, (int)MathF.Ceiling(((z0 - Origin.Y) / CellSize) - 0.5f));
-        var cx1 = Math.Min(Width - 1, (int)MathF.Floor(((x1 - Origin.X) / CellSize) - 0.5f));
-        var cz1 = Math.Min(Height - 1, (int)MathF.Floor(((z1 - Origin.Y) / CellSize) - 0.5f));
-        for (var z = cz0; z <= cz1; z++)
-        {
-            for (var x = cx0; x <= cx1; x++)
-            {
-                visit(x + (z * Width));
-            }
-        }
+        cx0 = Math.Max(0, (int)MathF.Ceiling(((x0 - Origin.X) / CellSize) - 0.5f));
+        cz0 = Math.Max(0, (int)MathF.Ceiling(((z0 - Origin.Y) / CellSize) - 0.5f));
+        cx1 = Math.Min(Width - 1, (int)MathF.Floor(((x1 - Origin.X) / CellSize) - 0.5f));
+        cz1 = Math.Min(Height - 1, (int)MathF.Floor(((z1 - Origin.Y) / CellSize) - 0.5f));
     }
 
     private void LinkCells()
@@ -156,7 +177,8 @@ internal sealed class NavGrid
     private void LabelComponents()
     {
         Array.Fill(Component, -1);
-        var stack = new Stack<int>();
+        // A cell is labelled as it is pushed, so it is pushed at most once.
+        var stack = _labelStack;
         var label = 0;
         for (var start = 0; start < CellCount; start++)
         {
@@ -165,17 +187,18 @@ internal sealed class NavGrid
                 continue;
             }
             Component[start] = label;
-            stack.Push(start);
-            while (stack.Count > 0)
+            var top = 0;
+            stack[top++] = start;
+            while (top > 0)
             {
-                var cell = stack.Pop();
+                var cell = stack[--top];
                 for (var d = 0; d < 8; d++)
                 {
                     var n = Neighbour(cell, d);
                     if (n >= 0 && Component[n] < 0)
                     {
                         Component[n] = label;
-                        stack.Push(n);
+                        stack[top++] = n;
                     }
                 }
             }

@@ -23,6 +23,7 @@ public sealed partial class NavigationSystem
     private readonly List<FlowField> _fieldPool = [];
     private readonly int[] _path = new int[LookAhead];
     private NavGrid? _grid;
+    private NavGrid? _storage;
     private bool _gridBuilt;
     private long _stepCount;
     private long _lastStepTicks;
@@ -80,9 +81,51 @@ public sealed partial class NavigationSystem
     internal void SceneChanged()
     {
         _grid = null;
+        _storage = null;
         _gridBuilt = false;
         _fields.Clear();
         _fieldPool.Clear();
+    }
+
+    /// <summary>
+    /// The scene has been built: makes room for its grid and the field cache now, so the first
+    /// chase (which builds the grid for the agents' radius) allocates nothing mid-level.
+    /// </summary>
+    internal void SceneLoaded()
+    {
+        _engine.Physics.Sync();
+        GatherStaticColliders();
+        if (NavGrid.Extent(_scratch, CellSize, out var origin, out var width, out var height))
+        {
+            _storage = new NavGrid(origin, width, height, CellSize);
+            PrepareFields(_storage.CellCount);
+        }
+        _scratch.Clear();
+    }
+
+    private void PrepareFields(int cellCount)
+    {
+        _fields.Clear();
+        _fieldPool.Clear();
+        var queue = new FlowField.Buckets(cellCount);
+        for (var i = 0; i < MaxFields; i++)
+        {
+            _fieldPool.Add(new FlowField(cellCount, queue));
+        }
+    }
+
+    private void GatherStaticColliders()
+    {
+        _scratch.Clear();
+        _engine.FindAll(_scratch);
+        for (var i = _scratch.Count - 1; i >= 0; i--)
+        {
+            var c = _scratch[i];
+            if (!c.IsLive || c.IsTrigger || c.Object.GetInParents<Rigidbody>() is not null || c.Object.GetInParents<NavAgent>() is not null)
+            {
+                _scratch.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Forgets the grid so the next use builds it from the colliders as they are now.</summary>
@@ -96,16 +139,7 @@ public sealed partial class NavigationSystem
         }
         _gridBuilt = true;
         _engine.Physics.Sync();
-        _scratch.Clear();
-        _engine.FindAll(_scratch);
-        for (var i = _scratch.Count - 1; i >= 0; i--)
-        {
-            var c = _scratch[i];
-            if (!c.IsLive || c.IsTrigger || c.Object.GetInParents<Rigidbody>() is not null || c.Object.GetInParents<NavAgent>() is not null)
-            {
-                _scratch.RemoveAt(i);
-            }
-        }
+        GatherStaticColliders();
         var radius = 0f;
         foreach (var a in _agents)
         {
@@ -115,8 +149,12 @@ public sealed partial class NavigationSystem
         {
             radius = 0.5f;
         }
-        _grid = NavGrid.Build(_scratch, radius, CellSize);
+        _grid = NavGrid.Build(_scratch, radius, CellSize, _storage);
         _scratch.Clear();
+        if (_grid is not null && (_fieldPool.Count == 0 || _fieldPool[0].Cost.Length != _grid.CellCount))
+        {
+            PrepareFields(_grid.CellCount);
+        }
         return _grid;
     }
 
@@ -300,27 +338,33 @@ public sealed partial class NavigationSystem
             field.LastUsed = _stepCount;
             return field;
         }
-        if (_fieldPool.Count < MaxFields)
+        field = EvictionCandidate();
+        if (field.Goal != NavGrid.NoCell)
         {
-            field = new FlowField(grid.CellCount);
-            _fieldPool.Add(field);
-        }
-        else
-        {
-            field = _fieldPool[0];
-            foreach (var f in _fieldPool)
-            {
-                if (f.LastUsed < field.LastUsed)
-                {
-                    field = f;
-                }
-            }
             _fields.Remove(field.Goal);
         }
         field.Build(grid, goal);
         field.LastUsed = _stepCount;
         _fields[goal] = field;
         FieldBuilds++;
+        return field;
+    }
+
+    /// <summary>A field never built yet, else the one used least recently.</summary>
+    private FlowField EvictionCandidate()
+    {
+        var field = _fieldPool[0];
+        foreach (var f in _fieldPool)
+        {
+            if (f.Goal == NavGrid.NoCell)
+            {
+                return f;
+            }
+            if (f.LastUsed < field.LastUsed)
+            {
+                field = f;
+            }
+        }
         return field;
     }
 

@@ -45,6 +45,7 @@ public abstract partial class Component
                 return;
             }
             _enabled = value;
+            EnabledChanged();
             if (IsCreated && Object.ActiveInHierarchy)
             {
                 if (value)
@@ -60,6 +61,9 @@ public abstract partial class Component
         }
     }
 
+    /// <summary>Engine types that others lay out or index (the UI) hear of a change of the flag here.</summary>
+    internal virtual void EnabledChanged() { }
+
     // Entry points, in the order the engine may call them.
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
@@ -72,6 +76,17 @@ public abstract partial class Component
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerLeave(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>
+    /// A class that overrides this can live in a recycling template: before a destroyed copy is
+    /// brought back, put back here whatever the component changes while it runs (values a
+    /// builder sets and nothing changes need nothing). Creation, enable and start-up then run
+    /// again as for a new object. A class that does not override it keeps its template from recycling.
+    /// </summary>
+    protected internal virtual void OnRecycle() { }
+
+    /// <summary>True when the class resets itself for reuse (it overrides <see cref="OnRecycle"/>).</summary>
+    internal bool Recycles { get; private set; }
 
     /// <summary>Gets a component on the own object.</summary>
     public T? Get<T>() where T : class => Object.Get<T>();
@@ -95,6 +110,18 @@ public abstract partial class Component
         var info = owner.Engine.TypeInfo(GetType());
         Phases = info.Phases;
         RunOrder = info.RunOrder;
+        Recycles = info.Recycles;
+    }
+
+    /// <summary>Back to a fresh, uncreated component with its built enabled flag (the object is being recycled).</summary>
+    internal void Reincarnate(bool enabled)
+    {
+        IsDestroyed = false;
+        IsCreated = false;
+        IsStarted = false;
+        ReadyFrame = 0;
+        _enabled = enabled;
+        OnRecycle();
     }
 
     internal void MarkCreated() => IsCreated = true;

@@ -20,6 +20,7 @@ public sealed partial class SceneObject
             return;
         }
         _activeSelf = active;
+        Engine.Ui.Invalidate();
         RefreshActiveInHierarchy();
     }
 

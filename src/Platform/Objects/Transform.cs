@@ -14,8 +14,24 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Vector3 _localEuler;
     private bool _eulerKnown = true;
+    private bool _refusalLogged;
 
     internal Transform(SceneObject owner) => Object = owner;
+
+    /// <summary>The local values as set, Euler angles included, for resetting a recycled object.</summary>
+    internal readonly record struct LocalPose(Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector3 Euler, bool EulerKnown);
+
+    internal LocalPose CaptureLocal() => new(_localPosition, _localRotation, _localScale, _localEuler, _eulerKnown);
+
+    internal void RestoreLocal(in LocalPose pose)
+    {
+        _localPosition = pose.Position;
+        _localRotation = pose.Rotation;
+        _localScale = pose.Scale;
+        _localEuler = pose.Euler;
+        _eulerKnown = pose.EulerKnown;
+        Version++;
+    }
 
     public SceneObject Object { get; }
 
@@ -27,13 +43,31 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set
+        {
+            if (Refused(IsFinite(value), "position"))
+            {
+                return;
+            }
+            _localPosition = value;
+            Version++;
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); _eulerKnown = false; Version++; }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (Refused(IsFinite(rotation), "rotation"))
+            {
+                return;
+            }
+            _localRotation = rotation;
+            _eulerKnown = false;
+            Version++;
+        }
     }
 
     public Vector3 LocalScale
@@ -56,8 +90,13 @@ public sealed class Transform
         }
         set
         {
+            var rotation = Rotations.Euler(value);
+            if (Refused(IsFinite(value) && IsFinite(rotation), "rotation"))
+            {
+                return;
+            }
             _localEuler = value;
-            _localRotation = Rotations.Euler(value);
+            _localRotation = rotation;
             _eulerKnown = true;
             Version++;
         }
@@ -183,4 +222,27 @@ public sealed class Transform
     }
 
     public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>
+    /// A NaN or infinite pose would poison the physics body and everything it touches: it is
+    /// refused, the pose stays as it was, and the first refusal of an object is logged.
+    /// </summary>
+    private bool Refused(bool finite, string what)
+    {
+        if (finite)
+        {
+            return false;
+        }
+        if (!_refusalLogged)
+        {
+            _refusalLogged = true;
+            Object.Engine.Log.Warning($"{Object.Name}: a {what} that is not a finite number was refused");
+        }
+        return true;
+    }
 }

@@ -82,4 +82,10 @@ public sealed partial class ParticleEffect : Component
         Stop();
         Engine.Particles.Unregister(this);
     }
+
+    protected internal override void OnRecycle()
+    {
+        LiveCount = 0;
+        Played = false;
+    }
 }

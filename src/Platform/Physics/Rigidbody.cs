@@ -16,6 +16,7 @@ public sealed partial class Rigidbody : Component
     private bool _isKinematic;
     private bool _freezeRotation;
     private Vector3 _velocity;
+    private bool _refusalLogged;
 
     // Moves asked for the coming physics step.
     internal bool HasMove;
@@ -114,6 +115,10 @@ public sealed partial class Rigidbody : Component
         get => Simulated is { } b ? b.Velocity : _velocity;
         set
         {
+            if (Refused(Transform.IsFinite(value), "velocity"))
+            {
+                return;
+            }
             _velocity = value;
             if (Simulated is { } b)
             {
@@ -126,6 +131,10 @@ public sealed partial class Rigidbody : Component
     /// <summary>Moves the body to a position within the coming physics step (it is swept there, never teleported).</summary>
     public void MovePosition(Vector3 position)
     {
+        if (Refused(Transform.IsFinite(position), "position"))
+        {
+            return;
+        }
         HasMove = true;
         MoveTarget = position;
     }
@@ -133,16 +142,31 @@ public sealed partial class Rigidbody : Component
     /// <summary>Turns the body to a rotation within the coming physics step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        var turn = Quaternion.Normalize(rotation);
+        if (Refused(Transform.IsFinite(turn), "rotation"))
+        {
+            return;
+        }
         HasTurn = true;
-        TurnTarget = Quaternion.Normalize(rotation);
+        TurnTarget = turn;
     }
 
     /// <summary>Adds a force (mass × acceleration) for the coming physics step.</summary>
-    public void AddForce(Vector3 force) => PendingForce += force;
+    public void AddForce(Vector3 force)
+    {
+        if (!Refused(Transform.IsFinite(force), "force"))
+        {
+            PendingForce += force;
+        }
+    }
 
     /// <summary>Sets the horizontal velocity and keeps the vertical one (gravity stays in charge of it).</summary>
     internal void SetHorizontalVelocity(float x, float z)
     {
+        if (Refused(float.IsFinite(x) && float.IsFinite(z), "velocity"))
+        {
+            return;
+        }
         if (Simulated is { } b)
         {
             var v = b.Velocity;
@@ -161,6 +185,21 @@ public sealed partial class Rigidbody : Component
     }
 
     internal Vector3 StoredVelocity => _velocity;
+
+    /// <summary>Jitter throws on a NaN or infinite body: such a request is refused, the first one logged.</summary>
+    private bool Refused(bool finite, string what)
+    {
+        if (finite)
+        {
+            return false;
+        }
+        if (!_refusalLogged)
+        {
+            _refusalLogged = true;
+            Log.Warning($"{this}: a {what} that is not a finite number was refused");
+        }
+        return true;
+    }
 
     internal void StoreVelocity(Vector3 v) => _velocity = v;
 

@@ -10,6 +10,9 @@ public sealed class UiButton : UiElement
     /// <summary>A button that stops responding ignores presses (it still blocks what lies below).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keyboard and gamepad navigation may land on it (on-screen touch controls opt out).</summary>
+    public bool Focusable { get; set; } = true;
+
     public List<Action> OnClick { get; } = [];
     public List<Action> OnPress { get; } = [];
     public List<Action> OnRelease { get; } = [];

@@ -13,6 +13,20 @@ public enum UiDrawKind
 
     /// <summary>A slider: the back in BackColor, then Fill (0..1) of it in Color.</summary>
     Slider,
+
+    /// <summary>The keyboard focus: an outline just outside the rectangle in Color, drawn last.</summary>
+    Focus,
+}
+
+/// <summary>How a control looks from the pointer and the keys; the face of a button carries its button's state.</summary>
+[Flags]
+public enum UiDrawState
+{
+    None = 0,
+    Hovered = 1,
+    Pressed = 2,
+    Focused = 4,
+    Disabled = 8,
 }
 
 /// <summary>
@@ -32,4 +46,9 @@ public readonly record struct UiDrawItem(
     float Fill = 0,
     Color BackColor = default,
     SliderStyle SliderStyle = SliderStyle.Bar,
-    bool Pressed = false);
+    UiDrawState State = UiDrawState.None)
+{
+    public bool Pressed => (State & UiDrawState.Pressed) != 0;
+    public bool Hovered => (State & UiDrawState.Hovered) != 0;
+    public bool Disabled => (State & UiDrawState.Disabled) != 0;
+}

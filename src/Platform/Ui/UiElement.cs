@@ -12,10 +12,34 @@ namespace Holdout.Platform;
 /// </summary>
 public abstract partial class UiElement : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 OffsetMin { get; set; } = new(-50, -50);
-    public Vector2 OffsetMax { get; set; } = new(50, 50);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _offsetMin = new(-50, -50);
+    private Vector2 _offsetMax = new(50, 50);
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set { _anchorMin = value; Invalidate(); }
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set { _anchorMax = value; Invalidate(); }
+    }
+
+    public Vector2 OffsetMin
+    {
+        get => _offsetMin;
+        set { _offsetMin = value; Invalidate(); }
+    }
+
+    public Vector2 OffsetMax
+    {
+        get => _offsetMax;
+        set { _offsetMax = value; Invalidate(); }
+    }
 
     /// <summary>Whether this element takes pointer presses (and so blocks what lies below it).</summary>
     public bool BlocksPointer { get; set; } = true;
@@ -34,6 +58,17 @@ public abstract partial class UiElement : Component
 
     /// <summary>Whether a press at this point would stop here.</summary>
     internal virtual bool Blocks => BlocksPointer;
+
+    /// <summary>Asks the canvas for a new layout before the next hit test or draw (a no-op before the element is added).</summary>
+    protected void Invalidate()
+    {
+        if (Object is { } o)
+        {
+            o.Engine.Ui.Invalidate();
+        }
+    }
+
+    internal override void EnabledChanged() => Invalidate();
 
     /// <summary>Fills the parent rectangle (inset by a margin in reference pixels).</summary>
     public void Stretch(float margin = 0)

@@ -37,6 +37,12 @@ public sealed class UiSlider : UiElement
     }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether keyboard and gamepad navigation may land on it; left and right then move it by <see cref="Step"/>.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>How far one left or right press moves the value; 0 means a twentieth of the range.</summary>
+    public float Step { get; set; }
     public SliderStyle Style { get; set; } = SliderStyle.Bar;
     public Color FillColor { get; set; } = Color.White;
     public Color BackColor { get; set; } = new(0, 0, 0, 0.5f);
@@ -60,8 +66,20 @@ public sealed class UiSlider : UiElement
     {
         var r = ScreenRect;
         var t = r.Width > 0 ? Math.Clamp((screenX - r.X) / r.Width, 0f, 1f) : 0f;
+        MoveTo(_min + t * (_max - _min));
+    }
+
+    /// <summary>One step left (negative) or right (positive), as a key or the D-pad moves it.</summary>
+    internal void Nudge(int direction)
+    {
+        var step = Step > 0 ? Step : (_max - _min) / 20f;
+        MoveTo(_value + direction * step);
+    }
+
+    private void MoveTo(float value)
+    {
         var old = _value;
-        Value = _min + t * (_max - _min);
+        Value = value;
         if (_value == old)
         {
             return;

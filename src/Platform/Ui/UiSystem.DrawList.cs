@@ -19,14 +19,14 @@ public sealed partial class UiSystem
             {
                 continue;
             }
-            var pressed = e.Object.Get<UiButton>() is { IsPressed: true };
+            var state = StateOf(e);
             switch (e)
             {
                 case UiPanel p when p.Background.A > 0:
                     _drawList.Add(new UiDrawItem(UiDrawKind.Panel, p, p.ScreenRect, p.Background, p.Shape));
                     break;
                 case UiImage img when img.Color.A > 0:
-                    _drawList.Add(new UiDrawItem(UiDrawKind.Image, img, img.ScreenRect, img.Color, img.Shape, img.Icon, Pressed: pressed));
+                    _drawList.Add(new UiDrawItem(UiDrawKind.Image, img, img.ScreenRect, img.Color, img.Shape, img.Icon, State: state));
                     break;
                 case UiText t when t.Text.Length > 0 && t.Color.A > 0:
                     _drawList.Add(new UiDrawItem(UiDrawKind.Text, t, t.ScreenRect, t.Color, Text: t.Text,
@@ -34,10 +34,45 @@ public sealed partial class UiSystem
                     break;
                 case UiSlider s:
                     _drawList.Add(new UiDrawItem(UiDrawKind.Slider, s, s.ScreenRect, s.FillColor, Fill: s.NormalizedValue,
-                        BackColor: s.BackColor, SliderStyle: s.Style));
+                        BackColor: s.BackColor, SliderStyle: s.Style, State: state));
                     break;
             }
         }
+        if (FocusVisible && NavigationActive && Focused is { IsShown: true } focused)
+        {
+            var r = focused.ScreenRect;
+            var pad = 5f * Scale;
+            _drawList.Add(new UiDrawItem(UiDrawKind.Focus, focused, new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad),
+                FocusColor, Fill: MathF.Max(2f, 3f * Scale), State: UiDrawState.Focused));
+        }
         return _drawList;
+    }
+
+    /// <summary>The state a control's face shows: the button (or slider) on the element's own object.</summary>
+    private UiDrawState StateOf(UiElement e)
+    {
+        UiElement? control = e as UiSlider ?? (UiElement?)e.Object.Get<UiButton>();
+        if (control is null)
+        {
+            return UiDrawState.None;
+        }
+        var state = UiDrawState.None;
+        if (control is UiButton { Interactable: false } or UiSlider { Interactable: false })
+        {
+            return control is UiButton ? UiDrawState.Disabled : UiDrawState.None;
+        }
+        if (control == Hovered)
+        {
+            state |= UiDrawState.Hovered;
+        }
+        if (control is UiButton { IsPressed: true } || control == _flash)
+        {
+            state |= UiDrawState.Pressed;
+        }
+        if (control == Focused && FocusVisible)
+        {
+            state |= UiDrawState.Focused;
+        }
+        return state;
     }
 }

@@ -15,6 +15,9 @@ public sealed partial class UiSystem
 
     private readonly Engine _engine;
     private readonly List<UiElement> _elements = [];
+    private readonly List<UiPanel> _dialogs = [];
+    private bool _layoutStale = true;
+    private int _laidOutStructure = -1;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -27,7 +30,17 @@ public sealed partial class UiSystem
     /// <summary>Every element on an active object, in draw order, after the last layout.</summary>
     public IReadOnlyList<UiElement> Elements => _elements;
 
-    /// <summary>Lays every element out for the current window size.</summary>
+    /// <summary>How many layout passes have run (a pass runs only after something that moves or shows an element changed).</summary>
+    public int LayoutPasses { get; private set; }
+
+    /// <summary>Marks the layout stale: an anchor, an offset, a drawing or enabled flag or an activation changed.</summary>
+    public void Invalidate() => _layoutStale = true;
+
+    /// <summary>
+    /// Lays every element out for the current window size, when something changed since the last
+    /// pass: the window size, the object tree, an activation, an enabled or drawing flag, an anchor
+    /// or an offset. Texts and colours are read when the draw list is built, so they need no pass.
+    /// </summary>
     public void UpdateLayout()
     {
         var size = _engine.Input.ScreenSize;
@@ -35,10 +48,23 @@ public sealed partial class UiSystem
         {
             size = _engine.Input.Device.ScreenSize;
         }
+        if (!_layoutStale && size == ScreenSize && _laidOutStructure == _engine.StructureVersion)
+        {
+            return;
+        }
+        _layoutStale = false;
+        _laidOutStructure = _engine.StructureVersion;
+        LayoutPasses++;
         ScreenSize = size;
         Scale = Math.Min(size.X / ReferenceWidth, size.Y / ReferenceHeight);
         var screen = new UiRect(0, 0, size.X, size.Y);
+        // Elements left out of this pass (their object went inactive) must not read as shown.
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            _elements[i].IsShown = false;
+        }
         _elements.Clear();
+        _dialogs.Clear();
         var objects = _engine.AllObjects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -94,6 +120,10 @@ public sealed partial class UiSystem
             e.ChainDrawn = drawn;
             e.IsShown = drawn && e.Enabled;
             _elements.Add(e);
+            if (e is UiPanel { IsDialog: true, IsShown: true } dialog)
+            {
+                _dialogs.Add(dialog);
+            }
         }
     }
 
@@ -166,5 +196,10 @@ public sealed partial class UiSystem
         return null;
     }
 
-    internal void SceneChanged() => ReleaseAllPointers();
+    internal void SceneChanged()
+    {
+        ReleaseAllPointers();
+        ForgetFocus();
+        Invalidate();
+    }
 }

@@ -185,6 +185,28 @@ public sealed class TimedScenesTests : IDisposable
     }
 
     [Fact]
+    public void Stages_count_a_configured_minute_as_59_seconds()
+    {
+        var host = Play("Stages", health: 100_000);
+        var director = host.Engine.FindFirst<ManagLoWaveSecundum>()!;
+        var stageD = new List<string>();
+        var seenE = false;
+        while (!(seenE && !director.setE) && host.Engine.Time.Now < 300)
+        {
+            host.Step();
+            seenE |= director.setE;
+            if (director.setD)
+            {
+                stageD.Add($"{ManagLoWaveSecundum.min}:{ManagLoWaveSecundum.sec:D2}");
+            }
+        }
+        // 0:40 + 0:45 + 0:50 + 1:00 + 1:00, each minute 59 counted seconds; each of the four
+        // hand-overs counts its frame twice, so the level is four frames short of 253 s.
+        Assert.InRange(host.Engine.Time.Now, 253 - (4.5 / 60), 253 - (3.5 / 60));
+        Assert.Equal(["1:00", "0:59"], stageD.Take(2));
+    }
+
+    [Fact]
     public void Stages_without_the_bot_end_in_game_over_when_the_player_falls()
     {
         var host = Play("Stages", health: 20, bot: false);

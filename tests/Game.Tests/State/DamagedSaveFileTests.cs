@@ -180,7 +180,7 @@ public sealed class DamagedSaveFileTests : GameTest, IDisposable
             world.Save.SaveParametr();
             Progress.Sentinel().Apply();
             world.Save.LaodParametr();
-            Assert.True(state.SameValues(Progress.Capture()));
+            Assert.True(state.AsLoaded().SameValues(Progress.Capture()));
         }, iter: 5_000, threads: 1);
     }
 
@@ -231,7 +231,7 @@ public sealed class DamagedSaveFileTests : GameTest, IDisposable
             Assert.NotSame(before.Level, after.Level);
             var independent = IndependentDecoder.TryDecode(bytes);
             Assert.NotNull(independent);
-            Assert.True(independent.Values.SameValues(after), $"decoder {independent.Values} vs loaded {after}");
+            Assert.True(independent.Values.AsLoaded().SameValues(after), $"decoder {independent.Values} vs loaded {after}");
         }, iter: 20_000, threads: 1);
         Assert.True(accepted > 0 && refused > 0, $"accepted {accepted}, refused {refused}");
     }

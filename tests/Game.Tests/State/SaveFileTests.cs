@@ -85,9 +85,31 @@ public sealed class SaveFileTests : GameTest, IDisposable
         _world.Save.LaodParametr();
 
         var loaded = Progress.Capture();
-        Assert.True(state.SameValues(loaded), $"loaded {loaded}");
+        Assert.True(state.AsLoaded().SameValues(loaded), $"loaded {loaded}");
         Assert.NotSame(sentinel.CloseImg, UpgrOpenClose.closeIMG);
         Assert.NotSame(sentinel.Level, OpenLevel.Level);
+        Assert.Empty(_world.LogLines.Lines);
+    }
+
+    [Theory]
+    // held in the shared state, written to the file
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, AllScore.SensitivityMax)]
+    [InlineData(float.NegativeInfinity, AllScore.SensitivityMin)]
+    [InlineData(8.5e37f, AllScore.SensitivityMax)]
+    [InlineData(-1f, AllScore.SensitivityMin)]
+    [InlineData(2f, 2f)]
+    public void The_writer_only_writes_a_sensitivity_the_reader_takes(float held, float written)
+    {
+        Progress.Sample().Apply();
+        AllScore.MouseSesetive = held;
+
+        _world.Save.SaveParametr();
+        AllScore.MouseSesetive = 3f;
+        _world.Save.LaodParametr();
+
+        Assert.Equal(written, BinaryPrimitives.ReadSingleLittleEndian(_world.FileBytes().AsSpan(655)));
+        Assert.Equal(written, AllScore.MouseSesetive);
         Assert.Empty(_world.LogLines.Lines);
     }
 

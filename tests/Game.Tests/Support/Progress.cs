@@ -29,7 +29,7 @@ public sealed class Progress
         })],
         [true, false, true, true, false, false, true, false, false, true],
         [false, true, false, false, true, true, false, true, true, false],
-        -2.5e-3f);
+        4.7539062f);
 
     /// <summary>Values no file of the tests holds, with arrays whose identity shows a replacement.</summary>
     public static Progress Sentinel() => new(
@@ -134,6 +134,9 @@ public sealed class Progress
         saved.Apply();
         return data;
     }
+
+    /// <summary>What the game holds after these values were saved and loaded back: the sensitivity held to the sliders' range.</summary>
+    public Progress AsLoaded() => new(Ints, CloseImg, Level, AllScore.ClampSensitivity(Sensitivity));
 
     /// <summary>Same values bit for bit (the float by its bits, the arrays by content and length).</summary>
     public bool SameValues(Progress other) =>

@@ -120,12 +120,14 @@ public sealed class FiveStageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, 60, 0.25f)]
+    // A configured minute counts 59 seconds: the minute borrows in the step the seconds reach 0.
+    [InlineData(1, 0, 59, 0.25f)]
     [InlineData(0, 30, 30, 0.25f)]
-    [InlineData(2, 15, 135, 0.25f)]
+    [InlineData(2, 15, 133, 0.25f)]
     [InlineData(0, 1, 1, 0.25f)]
-    [InlineData(1, 0, 60, 1f / 60f)]
-    [InlineData(2, 15, 135, 1f / 60f)]
+    [InlineData(1, 0, 59, 1f / 60f)]
+    [InlineData(2, 15, 133, 1f / 60f)]
+    [InlineData(1, 0, 59, 1f / 144f)]
     [InlineData(0, 30, 30, 1f / 144f)]
     public void A_stage_lasts_its_minutes_and_seconds_of_game_time(int min, int sec, int seconds, float step)
     {

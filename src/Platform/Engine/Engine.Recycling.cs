@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Holdout.Platform;
+
+public sealed partial class Engine
+{
+    private readonly Dictionary<Template, Stack<SceneObject>> _recycled = [];
+
+    /// <summary>Destroyed copies of a recycling template waiting to be reused (for tests and the overlay).</summary>
+    public int RecycledCount(Template template) => _recycled.TryGetValue(template, out var free) ? free.Count : 0;
+
+    /// <summary>A destroyed copy of the template reset to its built state and unborn, if one is waiting.</summary>
+    private SceneObject? TakeRecycled(Template template)
+    {
+        if (!_recycled.TryGetValue(template, out var free) || free.Count == 0)
+        {
+            return null;
+        }
+        var root = free.Pop();
+        var snapshot = root.Snapshot!;
+        var k = 0;
+        for (var i = 0; i < snapshot.Objects.Length; i++)
+        {
+            var o = snapshot.Objects[i];
+            o.Reincarnate(in snapshot.Nodes[i]);
+            var components = o.ComponentList;
+            for (var c = 0; c < components.Count; c++)
+            {
+                components[c].Reincarnate(snapshot.Enabled[k++]);
+            }
+        }
+        return root;
+    }
+
+    /// <summary>A fresh build of a template, marked for recycling when its template recycles.</summary>
+    private SceneObject BuildCopy(Template template)
+    {
+        var root = new SceneObject(this, template.Name);
+        template.Build(root);
+        if (template.Recycles)
+        {
+            root.RecycleTemplate = template;
+            root.Snapshot = RecycleSnapshot.Take(root);
+        }
+        return root;
+    }
+
+    /// <summary>Keeps a destroyed root for reuse when its template recycles and its tree is as built.</summary>
+    private void KeepForReuse(SceneObject root)
+    {
+        if (root.RecycleTemplate is not { } template || root.Parent is not null || root.Snapshot is not { } snapshot
+            || !snapshot.Matches(root))
+        {
+            return;
+        }
+        // Anything still queued for the dead copy must not wake up in the next one.
+        foreach (var o in snapshot.Objects)
+        {
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                Sequences.StopAll(components[i]);
+                Calls.Cancel(components[i], null);
+            }
+        }
+        if (!_recycled.TryGetValue(template, out var free))
+        {
+            free = new Stack<SceneObject>();
+            _recycled[template] = free;
+        }
+        free.Push(root);
+    }
+
+    private SceneObject CopyAt(Template template, Vector3 position, Quaternion rotation)
+    {
+        var root = (template.Recycles ? TakeRecycled(template) : null) ?? BuildCopy(template);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        return root;
+    }
+}
