@@ -46,7 +46,9 @@ public static class Program
         {
             if (options.Headless)
             {
-                Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
+                Action<Engine, ScriptedInputDevice>? bot = !options.Bot ? null
+                    : options.BotSkill == BotSkill.Perfect ? new PlayerBot(options.Seed).BeforeFrame
+                    : new SkilledBot(options.Seed, options.BotSkill).BeforeFrame;
                 return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write);
             }
             return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write);
