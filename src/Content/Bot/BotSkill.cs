@@ -26,9 +26,9 @@ public sealed record BotSkillProfile(
 {
     public static BotSkillProfile For(BotSkill skill) => skill switch
     {
-        BotSkill.Decent => new(skill, 0.25f, 1.0f, 0.5f, 420f, 0.06f, 0.95f, 12f, 90f),
-        BotSkill.Mediocre => new(skill, 0.4f, 2.0f, 0.45f, 280f, 0.12f, 0.65f, 22f, 70f),
-        BotSkill.Poor => new(skill, 0.6f, 3.5f, 0.4f, 170f, 0.25f, 0.3f, 35f, 50f),
+        BotSkill.Decent => new(skill, 0.3f, 1.2f, 0.5f, 400f, 0.2f, 0.9f, 15f, 90f),
+        BotSkill.Mediocre => new(skill, 0.45f, 2.2f, 0.45f, 260f, 0.35f, 0.6f, 25f, 70f),
+        BotSkill.Poor => new(skill, 0.65f, 3.5f, 0.4f, 160f, 0.5f, 0.3f, 35f, 50f),
         _ => new(skill, 0f, 0f, 1f, 1500f, 0f, 1f, 0f, 0f),
     };
 

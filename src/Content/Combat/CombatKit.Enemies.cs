@@ -18,7 +18,7 @@ public sealed partial class CombatKit
         root.Add(new SphereCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Radius = r + kind.Reach });
         // Sliding doors count an enemy by its box; this one sits inside the capsule, so nothing else ever touches it.
         root.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Size = new Vector3(r, h * 0.5f, r) });
-        root.Add(new NavAgent { Speed = kind.Speed, Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
+        root.Add(new NavAgent { Speed = Threat.SpeedOf(kind), Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
         var animator = root.Add(new Animator { Controller = _enemyController });
         // Hurt and death sounds come from where the enemy is.
         root.Add(new AudioSource { Clip = Sounds.Hit, Spatial = true, MinDistance = 2.5f, MaxDistance = 45f });
@@ -30,13 +30,13 @@ public sealed partial class CombatKit
 
         var health = root.Add(new EnemyHealth
         {
-            StartingHealth = kind.Health,
+            StartingHealth = Threat.HealthOf(kind),
             ScoreValue = kind.Score,
             DeathClip = Sounds.EnemyDeath,
             DeadPartical = deadFx,
         });
         root.Add(new EnemyMovement { MinFiteDistans = r + 1.2f });
-        root.Add(new EnemyAttack { AttackDamage = kind.Damage, TimeBetweenAttacks = 0.5f });
+        root.Add(new EnemyAttack { AttackDamage = Threat.DamageOf(kind), TimeBetweenAttacks = Threat.AttackInterval });
 
         var model = root.AddChild("Model");
         BuildEnemyModel(model, kind);
