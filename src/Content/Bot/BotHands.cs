@@ -4,31 +4,16 @@ using Holdout.Platform;
 
 namespace Holdout.Content;
 
-/// <summary>The skilled bots' hands: what they mean to do, pressed as the inputs a person would press.</summary>
+/// <summary>The skilled bots' hands: what they mean to do, pressed as the inputs bound to those actions.</summary>
 public sealed class BotHands
 {
-    public enum Intent
-    {
-        Forward,
-        Back,
-        Left,
-        Right,
-        Run,
-    }
-
     private bool _tapped;
 
-    public void Hold(ScriptedInputDevice input, Intent intent) => input.Press(intent switch
-    {
-        Intent.Forward => Key.W,
-        Intent.Back => Key.S,
-        Intent.Left => Key.A,
-        Intent.Right => Key.D,
-        _ => Key.LeftShift,
-    });
+    public static void Hold(Engine engine, ScriptedInputDevice input, InputAction action, bool down = true) =>
+        input.Set(engine.Input.Actions.Primary(action), down);
 
-    /// <summary>Taps the weapon's key until it is the one in hand (a key counts once per press).</summary>
-    public void SelectWeapon(ScriptedInputDevice input, ChengeWipon? switcher, bool blaster)
+    /// <summary>Taps the weapon's action until it is the one in hand (a press counts once).</summary>
+    public void SelectWeapon(Engine engine, ScriptedInputDevice input, ChengeWipon? switcher, bool blaster)
     {
         var want = blaster ? 2 : 1;
         if (switcher is null || switcher.CurWipen == want)
@@ -38,7 +23,7 @@ public sealed class BotHands
         }
         if (!_tapped)
         {
-            input.Press(blaster ? Key.Digit2 : Key.Digit1);
+            Hold(engine, input, blaster ? InputAction.Blaster : InputAction.Gun);
         }
         _tapped = !_tapped;
     }

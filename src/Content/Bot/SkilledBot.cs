@@ -68,7 +68,7 @@ public sealed class SkilledBot
         var target = ChooseTarget(out var targetPoint, out var targetHealth);
         var pickup = target is null ? VisiblePickup(engine, health) : null;
         var wantBlaster = pickup is not null || targetHealth is { StartingHealth: >= 100 } && ReloadBlaster.ColPatron >= 1;
-        _hands.SelectWeapon(input, player.Get<ChengeWipon>(), wantBlaster);
+        _hands.SelectWeapon(engine, input, player.Get<ChengeWipon>(), wantBlaster);
 
         WanderAim(dt);
         if (target is not null)
@@ -92,7 +92,7 @@ public sealed class SkilledBot
         }
 
         Move(engine, input, player, target, targetPoint);
-        input.SetMouseButton(MouseButton.Left, OnTarget(engine, camera, target is not null, pickup is not null));
+        BotHands.Hold(engine, input, InputAction.Fire, OnTarget(engine, camera, target is not null, pickup is not null));
     }
 
     /// <summary>The noticed enemy seen now that matters most: the closest.</summary>
@@ -271,21 +271,21 @@ public sealed class SkilledBot
         {
             if (!backBlocked)
             {
-                _hands.Hold(input, BotHands.Intent.Back);
+                BotHands.Hold(engine, input, InputAction.MoveBack);
             }
-            _hands.Hold(input, _strafe > 0 ? BotHands.Intent.Right : BotHands.Intent.Left);
+            BotHands.Hold(engine, input, _strafe > 0 ? InputAction.MoveRight : InputAction.MoveLeft);
             if (closest < 3.5f || backBlocked)
             {
-                _hands.Hold(input, BotHands.Intent.Run);
+                BotHands.Hold(engine, input, InputAction.Run);
             }
             return;
         }
         if (target is not null)
         {
-            _hands.Hold(input, _strafe > 0 ? BotHands.Intent.Right : BotHands.Intent.Left);
+            BotHands.Hold(engine, input, _strafe > 0 ? InputAction.MoveRight : InputAction.MoveLeft);
             if (Vector3.Distance(body.Position, targetPoint) > 22f && !forwardBlocked)
             {
-                _hands.Hold(input, BotHands.Intent.Forward);
+                BotHands.Hold(engine, input, InputAction.MoveForward);
             }
             return;
         }
@@ -297,7 +297,7 @@ public sealed class SkilledBot
         }
         if (now < _walkUntil)
         {
-            _hands.Hold(input, forwardBlocked ? (_strafe > 0 ? BotHands.Intent.Right : BotHands.Intent.Left) : BotHands.Intent.Forward);
+            BotHands.Hold(engine, input, forwardBlocked ? (_strafe > 0 ? InputAction.MoveRight : InputAction.MoveLeft) : InputAction.MoveForward);
         }
     }
 

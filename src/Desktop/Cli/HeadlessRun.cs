@@ -7,9 +7,9 @@ namespace Holdout.Desktop;
 public static class HeadlessRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections)
+        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null)
     {
-        var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data);
+        var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
         host.Engine.Input.Mode = options.InputMode;
         var player = options.Script is null ? null : new InputScriptPlayer(options.Script);
         var meter = new FrameMeter();

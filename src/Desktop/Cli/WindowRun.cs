@@ -7,7 +7,7 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -16,6 +16,7 @@ internal static class WindowRun
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = options.InputMode,
+            Messages = new LogWriter(log),
             Quality = options.Quality,
         })
         {
@@ -33,17 +34,22 @@ internal static class WindowRun
             };
         }
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        var exitCode = host.Run((input, audio) => new Engine(new EngineOptions
+        var exitCode = host.Run((input, audio) =>
         {
-            Catalog = catalog,
-            Clock = clock,
-            Input = input,
-            Audio = audio,
-            Log = log,
-            Data = data,
-            Seed = options.Seed,
-            Network = new SystemNetworkProbe(clock),
-        }), startScene);
+            StartMusic(audio);
+            return new Engine(new EngineOptions
+            {
+                Catalog = catalog,
+                Clock = clock,
+                Input = input,
+                Audio = audio,
+                Log = log,
+                Data = data,
+                Files = files ?? LocalFileSystem.Instance,
+                Seed = options.Seed,
+                Network = new SystemNetworkProbe(clock),
+            });
+        }, startScene);
         if (host.Engine is { } ran)
         {
             ran.Events.Record("quit", exitCode == 0 ? "window" : "failure");
@@ -56,5 +62,18 @@ internal static class WindowRun
             }
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Starts building every music track in the background as soon as the sound device is open
+    /// (synthesis takes seconds; the menus and levels pick the tracks up when ready). A silent
+    /// device never needs them.
+    /// </summary>
+    private static void StartMusic(IAudioDevice audio)
+    {
+        if (audio.IsAvailable)
+        {
+            MusicSynth.Prepare(MusicSynth.AllTracks);
+        }
     }
 }

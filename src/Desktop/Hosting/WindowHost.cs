@@ -18,8 +18,6 @@ public sealed partial class WindowHost
     private readonly TextWriter _messages;
     private RaylibInputDevice? _input;
     private FrameRenderer? _frame;
-    private bool _everFocused;
-    private bool _suspended;
     private bool _screenshotRequested;
 
     public WindowHost(WindowOptions options)
@@ -57,11 +55,12 @@ public sealed partial class WindowHost
     /// </summary>
     public int Run(Func<IInputDevice, IAudioDevice, Engine> createEngine, string startScene)
     {
-        if (!DisplayAvailable(out var why))
+        if (!DisplayProbe.CanOpen(out var why))
         {
             _messages.WriteLine($"holdout: cannot open a window: {why}");
             return 1;
         }
+        NativeRaylib.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {
@@ -108,13 +107,14 @@ public sealed partial class WindowHost
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _messages.WriteLine($"holdout: the window run failed: {e.GetType().Name}: {e.Message}");
+            _messages.WriteLine($"holdout: the window run failed: {e}");
             return 1;
         }
         finally
         {
             _frame?.Dispose();
             audio?.Dispose();
+            _input?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -132,7 +132,6 @@ public sealed partial class WindowHost
                 RequestClose(engine);
             }
             HostKeys();
-            TrackFocus(engine);
             BeforeFrame?.Invoke(engine);
             var stepStart = Stopwatch.GetTimestamp();
             engine.Step();
@@ -205,25 +204,6 @@ public sealed partial class WindowHost
         }
     }
 
-    /// <summary>
-    /// Losing focus frees the cursor and suspends the game's input; focus back restores both.
-    /// A display without a window manager may never report focus, so nothing is suspended
-    /// before the window has had focus once.
-    /// </summary>
-    private void TrackFocus(Engine engine)
-    {
-        var focused = Raylib.IsWindowFocused();
-        _everFocused |= focused;
-        var suspend = _everFocused && !focused;
-        if (suspend == _suspended)
-        {
-            return;
-        }
-        _suspended = suspend;
-        engine.Input.Suspended = suspend;
-        _input?.SetSuspended(suspend);
-    }
-
     private static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
@@ -249,20 +229,5 @@ public sealed partial class WindowHost
             SaveScreenshot(screenshot);
         }
         Raylib.EndDrawing();
-    }
-
-    private static bool DisplayAvailable(out string why)
-    {
-        why = "";
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            {
-                why = "no display (DISPLAY is not set); run with --headless or under xvfb-run";
-                return false;
-            }
-        }
-        return true;
     }
 }

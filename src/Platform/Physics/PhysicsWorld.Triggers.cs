@@ -9,20 +9,90 @@ public sealed partial class PhysicsWorld
 {
     private const int PairsPerTrigger = 8;
 
+    /// <summary>Up to this many solid colliders on the layers triggers narrow themselves to are tested one by one instead of through the tree.</summary>
+    private const int NarrowLimit = 16;
+
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _query = [];
-    private List<TriggerPair> _previous = [];
-    private List<TriggerPair> _current = [];
+    private readonly List<int> _moving = [];
+    private readonly List<Collider> _narrowSolids = [];
+    private JBoundingBox[] _narrowBoxes = new JBoundingBox[NarrowLimit];
+    private int _ownersVersion = -1;
+    private int _bodiesVersion;
+    private int _ownersBodiesVersion = -1;
+    private PairSet _previous = new();
+    private PairSet _current = new();
     private TriggerPose[] _poses = [];
 
-    /// <summary>One overlap of a trigger with another collider; the key orders pairs by collider ids.</summary>
-    private readonly struct TriggerPair(Collider a, Collider b) : IComparable<TriggerPair>
+    /// <summary>One overlap of a trigger with another collider.</summary>
+    private readonly struct TriggerPair(Collider a, Collider b)
     {
-        public readonly long Key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
         public readonly Collider A = a;
         public readonly Collider B = b;
 
-        public int CompareTo(TriggerPair other) => Key.CompareTo(other.Key);
+        /// <summary>Orders pairs by collider ids, lower id first.</summary>
+        public static long KeyOf(Collider a, Collider b) =>
+            a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    }
+
+    /// <summary>
+    /// A step's overlaps: the keys are sorted as plain integers and the pairs ride along, which is
+    /// several times cheaper than sorting structs through a comparer.
+    /// </summary>
+    private sealed class PairSet
+    {
+        public long[] Keys = new long[64];
+        public TriggerPair[] Pairs = new TriggerPair[64];
+        public int Count;
+
+        public void Add(Collider a, Collider b)
+        {
+            if (Count == Keys.Length)
+            {
+                Array.Resize(ref Keys, Count * 2);
+                Array.Resize(ref Pairs, Count * 2);
+            }
+            Keys[Count] = TriggerPair.KeyOf(a, b);
+            Pairs[Count] = new TriggerPair(a, b);
+            Count++;
+        }
+
+        public void Reserve(int capacity)
+        {
+            if (Keys.Length < capacity)
+            {
+                Array.Resize(ref Keys, capacity);
+                Array.Resize(ref Pairs, capacity);
+            }
+        }
+
+        public void Clear()
+        {
+            // Drop the collider references too, so a released collider is not kept alive.
+            Array.Clear(Pairs, 0, Count);
+            Count = 0;
+        }
+
+        public void SortAndCompact()
+        {
+            if (Count < 2)
+            {
+                return;
+            }
+            Array.Sort(Keys, Pairs, 0, Count);
+            var w = 1;
+            for (var r = 1; r < Count; r++)
+            {
+                if (Keys[r] != Keys[w - 1])
+                {
+                    Keys[w] = Keys[r];
+                    Pairs[w] = Pairs[r];
+                    w++;
+                }
+            }
+            Array.Clear(Pairs, w, Count - w);
+            Count = w;
+        }
     }
 
     private struct TriggerPose
@@ -34,9 +104,93 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// The body each trigger rides on, found again only when the hierarchy or the set of bodies
+    /// changed since the last step (walking up for a rigid body per trigger per step was a good
+    /// part of a crowd's trigger pass).
+    /// </summary>
+    private void RefreshTriggerOwners(int count)
+    {
+        var version = _engine.StructureVersion;
+        if (version == _ownersVersion && _bodiesVersion == _ownersBodiesVersion && count == _ownersCount)
+        {
+            return;
+        }
+        _ownersVersion = version;
+        _ownersBodiesVersion = _bodiesVersion;
+        _ownersCount = count;
+        for (var i = 0; i < count; i++)
+        {
+            _poses[i].Owner = NearestLiveRigidbody(_triggers[i].Object)?.Body;
+        }
+    }
+
+    private int _ownersCount = -1;
+
+    /// <summary>
+    /// The solid colliders on the layers some trigger narrowed itself to, with their boxes now;
+    /// the union of those layers, or 0 when there are too many such colliders to beat the tree.
+    /// </summary>
+    private int GatherNarrowSolids(int count)
+    {
+        var union = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var mask = _triggers[i].TriggerMask;
+            if (mask != Layers.Everything)
+            {
+                union |= mask;
+            }
+        }
+        _narrowSolids.Clear();
+        if (union == 0)
+        {
+            return 0;
+        }
+        if (!Gather(_bodies, union) || !Gather(_statics, union))
+        {
+            _narrowSolids.Clear();
+            return 0;
+        }
+        for (var i = 0; i < _narrowSolids.Count; i++)
+        {
+            var shape = _narrowSolids[i].Shape!;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            shape.CalculateBoundingBox(in orientation, in position, out _narrowBoxes[i]);
+        }
+        return union;
+    }
+
+    private bool Gather(List<PhysicsBody> bodies, int mask)
+    {
+        foreach (var b in bodies)
+        {
+            if (b.Jitter is null)
+            {
+                continue;
+            }
+            foreach (var c in b.Colliders)
+            {
+                if (c.Shape is null || (mask & (1 << c.Object.Layer)) == 0)
+                {
+                    continue;
+                }
+                if (_narrowSolids.Count == NarrowLimit)
+                {
+                    return false;
+                }
+                _narrowSolids.Add(c);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Triggers live outside the Jitter world: each step every trigger asks the tree for solid
-    /// shapes in its box and confirms them exactly; static triggers are also tested against the
-    /// triggers that ride on bodies. The sorted set is diffed against the last step's.
+    /// shapes in its box (only those on layers in its <see cref="Collider.TriggerMask"/>) and
+    /// confirms them exactly; static triggers are also tested against the triggers that ride on
+    /// bodies, found once per step. The sorted set is diffed against the last step's.
     /// </summary>
     private void UpdateTriggers()
     {
@@ -47,9 +201,13 @@ public sealed partial class PhysicsWorld
             _poses = new TriggerPose[Math.Max(count, _poses.Length * 2)];
             // Room for a crowd pressing on each trigger, so the pair lists stop growing (and
             // allocating) while a fight gathers; both lists, since they swap every step.
-            _previous.EnsureCapacity(_poses.Length * PairsPerTrigger);
-            _current.EnsureCapacity(_poses.Length * PairsPerTrigger);
+            _previous.Reserve(_poses.Length * PairsPerTrigger);
+            _current.Reserve(_poses.Length * PairsPerTrigger);
+            _moving.EnsureCapacity(_poses.Length);
         }
+        _moving.Clear();
+        RefreshTriggerOwners(count);
+        var narrow = GatherNarrowSolids(count);
         for (var i = 0; i < count; i++)
         {
             var c = _triggers[i];
@@ -58,9 +216,22 @@ public sealed partial class PhysicsWorld
             ref var pose = ref _poses[i];
             pose.Orientation = rot;
             pose.Position = t.Position + Vector3.Transform(c.ScaledCenter, rot);
-            pose.Owner = NearestLiveRigidbody(c.Object)?.Body;
+            if (pose.Owner is not null)
+            {
+                _moving.Add(i);
+            }
             var shape = c.TriggerShape!;
             shape.CalculateBoundingBox(in pose.Orientation, in pose.Position, out pose.Box);
+            var mask = c.TriggerMask;
+            if (mask == 0)
+            {
+                continue;
+            }
+            if (narrow != 0 && (mask & ~narrow) == 0)
+            {
+                TestNarrow(c, ref pose, mask);
+                continue;
+            }
             _query.Clear();
             _world.DynamicTree.Query(_query, in pose.Box);
             for (var k = 0; k < _query.Count; k++)
@@ -70,7 +241,8 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 var oc = owned.Collider;
-                if (oc.Object == c.Object || (pose.Owner is not null && oc.Body == pose.Owner) || other.RigidBody is not { } ob)
+                if ((mask & (1 << oc.Object.Layer)) == 0 || oc.Object == c.Object
+                    || (pose.Owner is not null && oc.Body == pose.Owner) || other.RigidBody is not { } ob)
                 {
                     continue;
                 }
@@ -78,7 +250,7 @@ public sealed partial class PhysicsWorld
                 var position = ob.Position;
                 if (Overlaps(shape, other, in pose.Orientation, in orientation, in pose.Position, in position))
                 {
-                    _current.Add(new TriggerPair(c, oc));
+                    _current.Add(c, oc);
                 }
             }
         }
@@ -89,10 +261,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var a = _triggers[i];
-            for (var k = 0; k < count; k++)
+            for (var m = 0; m < _moving.Count; m++)
             {
+                var k = _moving[m];
                 ref var other = ref _poses[k];
-                if (other.Owner is null || JBoundingBox.Disjoint(in _poses[i].Box, in other.Box))
+                if (JBoundingBox.Disjoint(in _poses[i].Box, in other.Box))
                 {
                     continue;
                 }
@@ -104,16 +277,38 @@ public sealed partial class PhysicsWorld
                 if (NarrowPhase.Overlap(a.TriggerShape!, b.TriggerShape!, in _poses[i].Orientation, in other.Orientation,
                         in _poses[i].Position, in other.Position))
                 {
-                    _current.Add(new TriggerPair(a, b));
+                    _current.Add(a, b);
                 }
             }
         }
         _query.Clear();
-        _current.Sort();
-        Compact(_current);
+        _current.SortAndCompact();
         DiffTriggers();
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+    }
+
+    /// <summary>A narrowed trigger against the few solid colliders on its layers: the same pairs the tree would give.</summary>
+    private void TestNarrow(Collider c, ref TriggerPose pose, int mask)
+    {
+        var shape = c.TriggerShape!;
+        for (var k = 0; k < _narrowSolids.Count; k++)
+        {
+            var oc = _narrowSolids[k];
+            if ((mask & (1 << oc.Object.Layer)) == 0 || oc.Object == c.Object || (pose.Owner is not null && oc.Body == pose.Owner)
+                || JBoundingBox.Disjoint(in pose.Box, in _narrowBoxes[k]))
+            {
+                continue;
+            }
+            var other = oc.Shape!;
+            var ob = other.RigidBody;
+            var orientation = ob.Orientation;
+            var position = ob.Position;
+            if (Overlaps(shape, other, in pose.Orientation, in orientation, in pose.Position, in position))
+            {
+                _current.Add(c, oc);
+            }
+        }
     }
 
     /// <summary>Exact overlap; round shapes against round shapes are answered in closed form, the rest by Jitter.</summary>
@@ -141,23 +336,6 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(a, b, in oa, in ob, in pa, in pb);
     }
 
-    private static void Compact(List<TriggerPair> pairs)
-    {
-        if (pairs.Count < 2)
-        {
-            return;
-        }
-        var w = 1;
-        for (var r = 1; r < pairs.Count; r++)
-        {
-            if (pairs[r].Key != pairs[w - 1].Key)
-            {
-                pairs[w++] = pairs[r];
-            }
-        }
-        pairs.RemoveRange(w, pairs.Count - w);
-    }
-
     private void DiffTriggers()
     {
         int i = 0, j = 0;
@@ -165,14 +343,14 @@ public sealed partial class PhysicsWorld
         var cur = _current;
         while (i < prev.Count || j < cur.Count)
         {
-            if (j >= cur.Count || (i < prev.Count && prev[i].Key < cur[j].Key))
+            if (j >= cur.Count || (i < prev.Count && prev.Keys[i] < cur.Keys[j]))
             {
-                NotifyPair(prev[i], enter: false);
+                NotifyPair(in prev.Pairs[i], enter: false);
                 i++;
             }
-            else if (i >= prev.Count || cur[j].Key < prev[i].Key)
+            else if (i >= prev.Count || cur.Keys[j] < prev.Keys[i])
             {
-                NotifyPair(cur[j], enter: true);
+                NotifyPair(in cur.Pairs[j], enter: true);
                 j++;
             }
             else
