@@ -78,13 +78,15 @@ public sealed class CombatCueTests
 
     [Theory]
     // where the attacker stands (the player looks along +z), the edge piece that must show strongest
-    [InlineData(0f, 3f, "top")]
-    [InlineData(0f, -3f, "bottom")]
-    [InlineData(3f, 0f, "right")]
-    [InlineData(-3f, 0f, "left")]
-    public void A_blow_shows_the_arc_on_the_edge_towards_the_attacker(float x, float z, string edge)
+    [InlineData(0f, 3f, "top", InputMode.Mouse)]
+    [InlineData(0f, -3f, "bottom", InputMode.Mouse)]
+    [InlineData(3f, 0f, "right", InputMode.Mouse)]
+    [InlineData(-3f, 0f, "left", InputMode.Mouse)]
+    [InlineData(0f, -3f, "bottom", InputMode.Touch)]
+    [InlineData(-3f, 0f, "left", InputMode.Touch)]
+    public void A_blow_shows_the_arc_on_the_edge_towards_the_attacker(float x, float z, string edge, InputMode mode)
     {
-        var host = StartRange(enemies: (0, new Vector3(x, 0, z)));
+        var host = StartRange(mode, enemies: (0, new Vector3(x, 0, z)));
         var enemy = Enemy(host, 0);
         Freeze(enemy);
         var player = host.Engine.FindFirst<PlayerHealth>()!;
