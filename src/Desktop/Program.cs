@@ -1,4 +1,5 @@
 using Holdout.Content;
+using Holdout.Game;
 using Holdout.Platform;
 
 namespace Holdout.Desktop;
@@ -12,7 +13,7 @@ public static class Program
         RunOptions options;
         try
         {
-            options = CommandLine.Parse(args, catalog, File.ReadAllText);
+            options = CommandLine.Parse(args, catalog, CommandLine.ReadScript);
         }
         catch (CommandLine.UsageException e)
         {
@@ -45,9 +46,9 @@ public static class Program
                 Action<Engine, ScriptedInputDevice>? bot = !options.Bot ? null
                     : options.BotSkill == BotSkill.Perfect ? new PlayerBot(options.Seed).BeforeFrame
                     : new SkilledBot(options.Seed, options.BotSkill).BeforeFrame;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files);
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog));
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog));
         }
         catch (Exception e)
         {
@@ -55,6 +56,14 @@ public static class Program
             return 1;
         }
     }
+
+    /// <summary>
+    /// A run that starts in a level loads the save first, as the main menu's start-up would have:
+    /// on a blank profile the level's first save point would overwrite the real progress. The
+    /// title leads to the menu, and the menu loads for itself.
+    /// </summary>
+    private static Action<Engine>? LoadFirst(RunOptions options, SceneCatalog catalog) =>
+        options.Scene is { } first && first != "MainMenu" && first != DefaultScene(catalog) ? SaveLoad.Load : null;
 
     /// <summary>The title screen when the scene list has one, else the first scene.</summary>
     private static string? DefaultScene(SceneCatalog catalog) =>

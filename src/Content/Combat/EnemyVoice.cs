@@ -26,6 +26,9 @@ public sealed class EnemyVoice : Component
     private double _nextCall;
     private float _walked;
 
+    // Start-up takes the parts and the first call again; only the stride's progress is left over.
+    protected override void OnRecycle() => _walked = 0f;
+
     protected override void OnStart()
     {
         _health = Get<EnemyHealth>();

@@ -7,7 +7,7 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections, IFileSystem? files = null)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null, Action<Engine>? beforeFirstScene = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -33,11 +33,15 @@ internal static class WindowRun
                 }
             };
         }
+        // The same figures as a headless run: allocations per frame after the warm-up, and the
+        // most enemies seen at once (not the count left at exit).
+        var meter = new FrameMeter();
+        host.BeforeFrame += meter.BetweenFrames;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
             StartMusic(audio);
-            return new Engine(new EngineOptions
+            var engine = new Engine(new EngineOptions
             {
                 Catalog = catalog,
                 Clock = clock,
@@ -49,6 +53,8 @@ internal static class WindowRun
                 Seed = options.Seed,
                 Network = new SystemNetworkProbe(clock),
             });
+            beforeFirstScene?.Invoke(engine);
+            return engine;
         }, startScene);
         if (host.Engine is { } ran)
         {
@@ -56,7 +62,8 @@ internal static class WindowRun
             if (options.ReportPath is { } path)
             {
                 var stats = host.Statistics;
-                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, 0, ran.CountWithTag("Enemy"));
+                meter.SampleEnemies(ran.CountWithTag("Enemy"));
+                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, meter.AllocBytesPerFrame, meter.EnemiesMax);
                 var json = RunReport.Build(ran, host.Frames, wall.Elapsed.TotalSeconds, exitCode, perf, gameSections);
                 RunReport.TryWrite(path, json, log);
             }
