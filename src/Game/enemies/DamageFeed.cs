@@ -19,19 +19,12 @@ public sealed class DamageFeed
     public int Kills { get; private set; }
     public int DamageTaken { get; private set; }
 
-    /// <summary>The last blow the player took, and when (game time); for cues that look back.</summary>
-    public DamageEvent? LastPlayerHurt { get; private set; }
-
-    public double LastPlayerHurtAt { get; private set; } = double.NegativeInfinity;
-
-    internal void Raise(in DamageEvent blow, double now)
+    internal void Raise(in DamageEvent blow)
     {
         switch (blow.Kind)
         {
             case DamageKind.PlayerHurt:
                 DamageTaken += blow.Amount;
-                LastPlayerHurt = blow;
-                LastPlayerHurtAt = now;
                 break;
             case DamageKind.EnemyHit:
                 Hits++;
