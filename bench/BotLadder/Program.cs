@@ -49,7 +49,7 @@ public static class Program
             {
                 var result = Play(level, skill, seed * 100 + attempt, seconds, data);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{{\"skill\":\"{args[0]}\",\"seed\":{seed},\"mode\":\"{args[2]}\",\"level\":{level},\"attempt\":{attempt},\"won\":{(result.Won ? "true" : "false")},\"time\":{result.Time:0.0},\"damage\":{result.Damage},\"kills\":{result.Kills},\"shots\":{result.Shots},\"hits\":{result.Hits},\"money\":{AllScore.TotalMoneyScore},\"stars\":{AllScore.TotalStarScore},\"gun\":{AllScore.AutomatDamag},\"health\":{AllScore.PlayerHalth},\"magazine\":{AllScore.BlasterCollPatron}}}"));
+                    $"{{\"skill\":\"{args[0]}\",\"seed\":{seed},\"mode\":\"{args[2]}\",\"level\":{level},\"attempt\":{attempt},\"won\":{(result.Won ? "true" : "false")},\"time\":{result.Time:0.0},\"damage\":{result.Damage},\"kills\":{result.Kills},\"shots\":{result.Shots},\"hits\":{result.Hits},\"blows\":{result.Blows},\"unseen\":{result.Unseen},\"money\":{AllScore.TotalMoneyScore},\"stars\":{AllScore.TotalStarScore},\"gun\":{AllScore.AutomatDamag},\"health\":{AllScore.PlayerHalth},\"magazine\":{AllScore.BlasterCollPatron}}}"));
                 if (result.Won)
                 {
                     break;
@@ -73,12 +73,13 @@ public static class Program
         return 0;
     }
 
-    private readonly record struct Result(bool Won, double Time, int Damage, int Kills, int Shots, int Hits);
+    private readonly record struct Result(bool Won, double Time, int Damage, int Kills, int Shots, int Hits, int Blows, int Unseen);
 
     private static Result Play(int level, BotSkill skill, int seed, double seconds, string data)
     {
         var host = new HeadlessHost(GameScenes.Catalog(), 1f / 60f, seed: seed, data: new DataFolder(data));
-        Action<Engine, ScriptedInputDevice> bot = skill == BotSkill.Perfect ? new PlayerBot(seed).BeforeFrame : new SkilledBot(seed, skill).BeforeFrame;
+        var skilled = skill == BotSkill.Perfect ? null : new SkilledBot(seed, skill);
+        Action<Engine, ScriptedInputDevice> bot = skilled is null ? new PlayerBot(seed).BeforeFrame : skilled.BeforeFrame;
         host.BeforeFrame += engine => bot(engine, host.Input);
         host.Start(level);
         var events = host.Engine.Events;
@@ -87,7 +88,8 @@ public static class Program
             host.Step();
         }
         var feed = host.Engine.Service<DamageFeed>();
-        return new Result(events.Count("levelComplete") > 0, host.Engine.Time.Now, feed.DamageTaken, feed.Kills, feed.ShotsFired, feed.Hits);
+        return new Result(events.Count("levelComplete") > 0, host.Engine.Time.Now, feed.DamageTaken, feed.Kills, feed.ShotsFired, feed.Hits,
+            skilled?.Senses.BlowsTaken ?? 0, skilled?.Senses.BlowsUnseen ?? 0);
     }
 
     /// <summary>Buys every item not yet owned that the totals pay for, in the shop's order (cheapest tier first).</summary>

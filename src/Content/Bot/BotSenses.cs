@@ -80,13 +80,24 @@ public sealed class BotSenses
         }
     }
 
+    /// <summary>Blows taken, and how many came from an enemy not seen in the 2 s before.</summary>
+    public int BlowsTaken { get; private set; }
+
+    public int BlowsUnseen { get; private set; }
+
     private void OnBlow(DamageEvent blow)
     {
         if (blow.Kind != DamageKind.PlayerHurt || blow.Attacker is null)
         {
             return;
         }
-        if (_seen.TryGetValue(blow.Attacker, out var s) && s.VisibleNow && s.Noticed)
+        BlowsTaken++;
+        var known = _seen.TryGetValue(blow.Attacker, out var s);
+        if (s is null || Now - s.LastSeen > 2.0)
+        {
+            BlowsUnseen++;
+        }
+        if (known && s is { VisibleNow: true, Noticed: true })
         {
             return;
         }
