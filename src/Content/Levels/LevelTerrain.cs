@@ -73,4 +73,22 @@ public static class LevelTerrain
     [
         .. Gallery(new Vector3(-12, 0, 13), 90f, 6f, rise: 2f, color: new Color(0.45f, 0.3f, 0.18f), material: SurfaceMaterial.Wood),
     ];
+
+    public static TerrainPiece[] Foundry() =>
+    [
+        .. Gallery(new Vector3(-22, 0, -4), 0f, 8f, color: new Color(0.36f, 0.37f, 0.4f), material: SurfaceMaterial.Grating),
+        new(TerrainKind.Arch, new Vector3(20, 0, 4), 90f, new Vector3(3, 3.5f, 1), Color: new Color(0.45f, 0.22f, 0.12f), Material: SurfaceMaterial.Rust),
+    ];
+
+    public static TerrainPiece[] Greenhouse() =>
+    [
+        .. Gallery(new Vector3(14.5f, 0, 5), 0f, 4f, color: new Color(0.92f, 0.94f, 0.95f), material: SurfaceMaterial.Wood),
+    ];
+
+    public static TerrainPiece[] Graveyard() =>
+    [
+        .. Gallery(new Vector3(3, 0, -6), 0f, 4f, rise: 2f, color: new Color(0.42f, 0.44f, 0.48f), material: SurfaceMaterial.Stone),
+        new(TerrainKind.Arch, new Vector3(0, 0, -14), 0f, new Vector3(3, 2.6f, 1), Color: new Color(0.32f, 0.33f, 0.36f), Material: SurfaceMaterial.Stone),
+        new(TerrainKind.BrokenWall, new Vector3(-16, 0, 21), 0f, new Vector3(5, 1.6f, 0.6f), Color: new Color(0.3f, 0.36f, 0.3f)),
+    ];
 }
