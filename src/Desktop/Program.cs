@@ -1,4 +1,5 @@
 using Holdout.Content;
+using Holdout.Game;
 using Holdout.Platform;
 
 namespace Holdout.Desktop;
@@ -12,7 +13,7 @@ public static class Program
         RunOptions options;
         try
         {
-            options = CommandLine.Parse(args, catalog, File.ReadAllText);
+            options = CommandLine.Parse(args, catalog, CommandLine.ReadScript);
         }
         catch (CommandLine.UsageException e)
         {
@@ -25,27 +26,63 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        RunReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = RunReplay.Play(options, out options);
+            }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine($"holdout: cannot play the replay {replayPath}: {e.Message}");
+                return 2;
+            }
+        }
         var startScene = options.Scene ?? DefaultScene(catalog);
         if (startScene is null)
         {
             Console.Error.WriteLine("holdout: the scene list is empty");
             return 1;
         }
-        var data = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
+        // A replay plays in a folder of its own holding the recorded run's save and settings.
+        var data = replay is not null ? replay.PrepareDataFolder()
+            : options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
+        try
+        {
+            return RunIn(data, options, catalog, startScene, replay);
+        }
+        finally
+        {
+            if (replay is not null && options.ReplayPath is not null)
+            {
+                RunReplay.RemoveDataFolder(data);
+            }
+        }
+    }
+
+    private static int RunIn(DataFolder data, RunOptions options, SceneCatalog catalog, string startScene, RunReplay? replay)
+    {
         using var session = RunSession.Open(data, options.Headless, DisplayProbe.CanOpen);
         if (session.Failure is { } failure)
         {
             return failure;
         }
         var log = session.Log;
+        if (options.RecordPath is not null)
+        {
+            replay = RunReplay.Record(options, startScene, data, options.ScriptPath is { } script ? File.ReadAllText(script) : "");
+        }
         try
         {
             if (options.Headless)
             {
-                Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files);
+                Action<Engine, ScriptedInputDevice>? bot = !options.Bot ? null
+                    : options.BotSkill == BotSkill.Perfect ? new PlayerBot(options.Seed).BeforeFrame
+                    : new SkilledBot(options.Seed, options.BotSkill).BeforeFrame;
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);
         }
         catch (Exception e)
         {
@@ -53,6 +90,14 @@ public static class Program
             return 1;
         }
     }
+
+    /// <summary>
+    /// A run that starts in a level loads the save first, as the main menu's start-up would have:
+    /// on a blank profile the level's first save point would overwrite the real progress. The
+    /// title leads to the menu, and the menu loads for itself.
+    /// </summary>
+    private static Action<Engine>? LoadFirst(RunOptions options, SceneCatalog catalog) =>
+        options.Scene is { } first && first != "MainMenu" && first != DefaultScene(catalog) ? SaveLoad.Load : null;
 
     /// <summary>The title screen when the scene list has one, else the first scene.</summary>
     private static string? DefaultScene(SceneCatalog catalog) =>

@@ -125,6 +125,7 @@ public static partial class TimedLevels
                 new(PropKind.Container, new Vector3(20, 0, 16), 90f, new Color(0.6f, 0.3f, 0.15f)),
                 new(PropKind.Barrels, new Vector3(-18, 0, 14), 0f),
             ],
+            Terrain = LevelTerrain.Quarry(),
             Skyline = LevelSkyline.Cliffs,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),

@@ -36,12 +36,6 @@ public static partial class TimedLevels
         var player = kit.BuildPlayer(scene, layout);
         // The director writes the run's time into the wave clock label; no other clock is needed.
         var hud = kit.BuildHud(scene, player, HudOptions.Survival);
-        // The director hides the object named "WaveText" as the unused wave label; the kit gives
-        // that name to the clock label, which here shows the survival time.
-        if (hud.FindDescendant("WaveText") is { } clock)
-        {
-            clock.Name = "SurvivalClock";
-        }
         var panels = kit.BuildPanels(scene);
         var flow = kit.BuildFlow(scene, panels, hud);
         // The waiting restart writes 0 into the player's health, which would end the run.
@@ -236,8 +230,8 @@ public static partial class TimedLevels
         LevelKit.Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, 20), script.RestartLevel);
-        LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -40), script.MMenu);
+        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevel);
+        LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -102), script.MMenu);
 
         var result = panels.Box(panels.LevelScore);
         LevelKit.Button(result, "ResultRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, width: 240f);
@@ -314,6 +308,14 @@ public static partial class TimedLevels
             clock.FontSize = 36f;
             clock.Alignment = TextAlignment.Center;
             clock.Color = Color.White;
+            if (clock.Object.FindChild("LevelClockCaption")?.Get<UiText>() is { } caption)
+            {
+                // Centred under the centred clock rather than beside its box.
+                caption.AnchorMin = caption.AnchorMax = new Vector2(0.5f, 0f);
+                caption.OffsetMin = new Vector2(-120, -18);
+                caption.OffsetMax = new Vector2(120, 0);
+                caption.Alignment = TextAlignment.Center;
+            }
         }
     }
 

@@ -32,6 +32,7 @@ public static partial class WaveLevels
                 new(PropKind.Fence, new Vector3(-27, 0, -14), 90f),
                 new(PropKind.CrateStack, new Vector3(27, 0, -14), -10f),
             ],
+            Terrain = LevelTerrain.Depot(),
             Skyline = LevelSkyline.Yard,
             Surfaces = new(SurfaceMaterial.Asphalt, SurfaceMaterial.Concrete, SurfaceMaterial.Rust),
             HalfSize = new Vector2(34, 28),
@@ -80,6 +81,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Canyon",
+            Terrain = LevelTerrain.Canyon(),
             Skyline = LevelSkyline.Cliffs,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(22, 40),
@@ -153,6 +155,7 @@ public static partial class WaveLevels
                 new(PropKind.Barrels, new Vector3(-10, 0, -24), 0f, new Color(0.8f, 0.65f, 0.1f)),
                 new(PropKind.Barrels, new Vector3(10, 0, -24), 30f, new Color(0.8f, 0.65f, 0.1f)),
             ],
+            Terrain = LevelTerrain.Reactor(),
             Skyline = LevelSkyline.Plant,
             Surfaces = new(SurfaceMaterial.Grating, SurfaceMaterial.Panels, SurfaceMaterial.Panels, SurfaceMaterial.Rust),
             HalfSize = new Vector2(30, 30),

@@ -7,10 +7,12 @@ namespace Holdout.Desktop;
 public static class HeadlessRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null)
+        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null,
+        Action<Engine>? beforeFirstScene = null, RunReplay? replay = null)
     {
         var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
         host.Engine.Input.Mode = options.InputMode;
+        replay?.Attach(host.Engine);
         var player = options.Script is null ? null : new InputScriptPlayer(options.Script);
         var meter = new FrameMeter();
         var wall = Stopwatch.StartNew();
@@ -18,6 +20,7 @@ public static class HeadlessRun
         var exitCode = 0;
         try
         {
+            beforeFirstScene?.Invoke(host.Engine);
             host.Start(startScene);
             var endTime = options.Seconds ?? double.PositiveInfinity;
             var endFrames = options.Frames ?? long.MaxValue;
@@ -43,6 +46,10 @@ public static class HeadlessRun
         {
             log.Error($"headless run failed: {e}");
             exitCode = 1;
+        }
+        if (replay is not null)
+        {
+            exitCode = replay.Finish(host.Engine, frames, exitCode, gameSections, log);
         }
         if (options.ReportPath is { } path)
         {
