@@ -40,7 +40,7 @@ public sealed partial class FrameRenderer : IDisposable
         DrawUi(engine, screen);
         if (camera is not null && engine.Input.Mode == InputMode.Mouse && engine.Input.CursorLocked)
         {
-            Crosshair.Draw(screen);
+            Desktop.Crosshair.Draw(screen, Crosshair);
         }
         Overlay.Draw(engine, Scene, Text);
     }
