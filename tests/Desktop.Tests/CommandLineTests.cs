@@ -30,6 +30,7 @@ public class CommandLineTests
     [InlineData("cannot read script 'missing.txt'", "--script", "missing.txt")]
     [InlineData("unexpected argument 'go'", "go")]
     [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("--quality is low, medium or high, not 'ultra'", "--quality", "ultra")]
     public void Bad_options_are_usage_errors_with_a_clear_message(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLine.UsageException>(() => Parse(args));
@@ -52,6 +53,27 @@ public class CommandLineTests
         Assert.Equal("r.json", o.ReportPath);
         Assert.Equal("/tmp/d", o.DataDir);
     }
+
+    [Theory]
+    [InlineData("low", RenderQuality.Low)]
+    [InlineData("Medium", RenderQuality.Medium)]
+    [InlineData("HIGH", RenderQuality.High)]
+    public void The_quality_option_is_read_in_any_case(string value, RenderQuality expected)
+    {
+        Assert.Equal(expected, Parse("--quality", value).Quality);
+        Assert.Null(Parse("--frames", "3").Quality);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", RenderQuality.Low)]
+    [InlineData("SwiftShader Device (Subzero)", RenderQuality.Low)]
+    [InlineData("Microsoft Basic Render Driver", RenderQuality.Low)]
+    [InlineData("", RenderQuality.Low)]
+    [InlineData(null, RenderQuality.Low)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", RenderQuality.High)]
+    [InlineData("AMD Radeon Graphics (radeonsi, renoir, LLVM 15.0.7)", RenderQuality.High)]
+    public void A_software_renderer_starts_on_low_and_a_graphics_card_on_high(string? renderer, RenderQuality expected) =>
+        Assert.Equal(expected, GraphicsDevice.DefaultQuality(renderer));
 
     [Theory]
     [InlineData("at x key down W", "line 1: 'x' is not a time")]

@@ -7,7 +7,7 @@ namespace Holdout.Content;
 /// Puts the game-side settings into effect on one engine, at once and again after every scene
 /// load: the volumes (on mixer parameters of their own, so the pause's mute of the effects still
 /// comes on top), invert Y, the input mode (unless the command line chose it for this run) and
-/// the player camera's field of view. The window side lives with the desktop host.
+/// the player camera's field of view and the render quality asked for. The window side lives with the desktop host.
 /// </summary>
 public sealed class SettingsApplier
 {
@@ -73,6 +73,8 @@ public sealed class SettingsApplier
                 flag.AndoidOFF = mode == InputMode.Mouse;
             }
         }
+
+        _engine.Rendering.Requested = RenderSettings.TryParse(s.Video.Quality, out var quality) ? quality : null;
 
         if (PlayerCamera(_engine) is { } camera)
         {

@@ -16,7 +16,8 @@ public sealed class VideoSettings
     /// <summary>The player camera's vertical view before this was a setting.</summary>
     public const float DefaultVerticalFieldOfView = 60f;
 
-    public static readonly string[] Qualities = ["low", "medium", "high"];
+    /// <summary>"auto" leaves the choice to the graphics device (low on a software rasteriser).</summary>
+    public static readonly string[] Qualities = ["auto", "low", "medium", "high"];
 
     public bool Fullscreen { get; set; }
     public WindowPlacement Window { get; set; } = new();
@@ -33,7 +34,7 @@ public sealed class VideoSettings
     public float Brightness { get; set; } = 1f;
 
     public bool ShowFps { get; set; }
-    public string Quality { get; set; } = "low";
+    public string Quality { get; set; } = "auto";
 
     public VideoSettings Clone()
     {

@@ -21,6 +21,7 @@ public static class CommandLine
           --screenshot <png>     save the last frame (window mode)
           --report <json>        write a JSON report of the run at exit
           --no-vsync             do not wait for the display's refresh
+          --quality low|medium|high  render quality for the run (default: by the graphics device)
           --help                 show this text
         """;
 
@@ -178,6 +179,16 @@ public static class CommandLine
                     NoValue();
                     o = o with { VSync = false };
                     break;
+                case "--quality":
+                    {
+                        var value = Value();
+                        if (!RenderSettings.TryParse(value, out var quality))
+                        {
+                            throw new UsageException($"--quality is low, medium or high, not '{value}'");
+                        }
+                        o = o with { Quality = quality };
+                        break;
+                    }
                 case "--help" or "-h":
                     NoValue();
                     o = o with { Help = true };

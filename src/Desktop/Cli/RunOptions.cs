@@ -22,5 +22,6 @@ public sealed record RunOptions
     public string? ScreenshotPath { get; init; }
     public string? ReportPath { get; init; }
     public bool VSync { get; init; } = true;
+    public RenderQuality? Quality { get; init; }
     public bool Help { get; init; }
 }

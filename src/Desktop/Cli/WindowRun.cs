@@ -24,6 +24,7 @@ internal static class WindowRun
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = forcedMode ?? (settings.Current.Gameplay.InputMode == "touch" ? InputMode.Touch : InputMode.Mouse),
+            Quality = options.Quality,
         })
         {
             CloseRequested = WindowClose.Quit,

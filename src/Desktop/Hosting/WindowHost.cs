@@ -8,7 +8,7 @@ namespace Holdout.Desktop;
 /// <summary>
 /// Runs the game in a window: builds the engine with the window's input and sound devices,
 /// starts a scene and loops frames (engine step, then drawing) until the window is closed, the
-/// game quits or the frame limit is reached. F11 fullscreen, F3 performance overlay, F4 navigation view, F12
+/// game quits or the frame limit is reached. F11 fullscreen, F3 performance overlay, F4 navigation view, F5 next render quality, F12
 /// screenshot into the data folder. Exit codes: 0 a normal end, 1 no display or a failure,
 /// 2 a start scene that is not in the scene list.
 /// </summary>
@@ -103,6 +103,7 @@ public sealed partial class WindowHost
                 return 2;
             }
             _frame = new FrameRenderer();
+            _frame.Pinned = _options.Quality;
             _frame.Overlay.Visible = _options.ShowOverlay;
             _frame.Scene.ShowNavigation = _options.ShowNavigation;
             VideoSettings?.Opened();
@@ -197,6 +198,12 @@ public sealed partial class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.F4))
         {
             _frame!.Scene.ShowNavigation = !_frame.Scene.ShowNavigation;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F5))
+        {
+            // Cycle the render quality for this run (the settings keep their own choice).
+            var next = (RenderQuality)(((int)_frame!.Quality + 1) % 3);
+            _frame.Pinned = next;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {

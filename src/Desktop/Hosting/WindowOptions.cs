@@ -28,6 +28,9 @@ public sealed class WindowOptions
     /// <summary>Start with the F4 navigation view shown (the grid and agents' paths on the floor).</summary>
     public bool ShowNavigation { get; init; }
 
+    /// <summary>A render quality fixed for the run; null lets the settings or the graphics device decide.</summary>
+    public RenderQuality? Quality { get; init; }
+
     /// <summary>Where messages for the user go (no display, saved screenshots); stderr when null.</summary>
     public TextWriter? Messages { get; init; }
 }

@@ -17,7 +17,21 @@ public sealed partial class FrameRenderer : IDisposable
     {
         Scene = new SceneRenderer();
         Text = new TextRenderer();
+        DeviceName = GraphicsDevice.RendererName();
+        DeviceQuality = GraphicsDevice.DefaultQuality(DeviceName);
     }
+
+    /// <summary>The OpenGL renderer string, if it could be read.</summary>
+    public string? DeviceName { get; }
+
+    /// <summary>The quality chosen for the device when nothing asks for another.</summary>
+    public RenderQuality DeviceQuality { get; }
+
+    /// <summary>A quality fixed for the whole run (the command line); it wins over the settings.</summary>
+    public RenderQuality? Pinned { get; set; }
+
+    /// <summary>The quality of the last frame drawn.</summary>
+    public RenderQuality Quality => Scene.Quality;
 
     public SceneRenderer Scene { get; }
     public TextRenderer Text { get; }
@@ -25,6 +39,10 @@ public sealed partial class FrameRenderer : IDisposable
 
     public void Draw(Engine engine, Vector2 screen)
     {
+        // Switching only changes how the next frame is drawn; the scene is left as it is.
+        var quality = Pinned ?? engine.Rendering.Requested ?? DeviceQuality;
+        Scene.Quality = quality;
+        engine.Rendering.Active = quality;
         var camera = Scene.FindCamera(engine);
         if (camera is not null)
         {

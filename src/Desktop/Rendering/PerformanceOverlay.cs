@@ -97,7 +97,7 @@ public sealed class PerformanceOverlay
         Line(text, line, x, y + 66, white, $"objects {engine.LiveObjectCount}   enemies {engine.CountWithTag("Enemy")}");
         if (scene is not null)
         {
-            Line(text, line, x, y + 88, white, $"draws {scene.DrawCalls}   meshes {scene.Instances}   triangles {scene.Triangles}");
+            Line(text, line, x, y + 88, white, $"draws {scene.DrawCalls}   meshes {scene.Instances}   triangles {scene.Triangles}   {QualityName(scene.Quality)}");
         }
 
         // The graph: one bar per frame, 33 ms full height, lines at 16.7 and 33.3 ms.
@@ -126,4 +126,11 @@ public sealed class PerformanceOverlay
             text.Draw(buffer[..written], new Vector2(x, y), 18, colour);
         }
     }
+
+    private static string QualityName(RenderQuality quality) => quality switch
+    {
+        RenderQuality.Medium => "medium",
+        RenderQuality.High => "high",
+        _ => "low",
+    };
 }

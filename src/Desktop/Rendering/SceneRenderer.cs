@@ -81,6 +81,9 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>How much to draw from the next frame on; Low is flat colour with blob shadows.</summary>
+    public RenderQuality Quality { get; set; }
+
     /// <summary>Instanced draws issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 

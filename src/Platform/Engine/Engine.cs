@@ -44,8 +44,14 @@ public sealed partial class Engine
     public ParticleSimulation Particles { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>The render quality asked for and in use; only a window's renderer reads it.</summary>
+    public RenderSettings Rendering { get; } = new();
+
     internal SequenceRunner Sequences { get; }
     internal CallScheduler Calls { get; }
+
+    /// <summary>Delayed and repeating calls pending, for the report and the tests.</summary>
+    public int PendingCallCount => Calls.Count;
 
     /// <summary>Index of the frame being stepped (−1 before the first).</summary>
     public long CurrentFrame { get; private set; } = -1;

@@ -1,9 +1,13 @@
 namespace Holdout.Platform;
 
 /// <summary>
-/// Delayed and repeating calls in game time. Every scheduling adds an independent call. A call
-/// counts only the game time its owner's object spends active, so a switched-off spawner picks
-/// up where it left off; a repeating call falls due at delay + k × period.
+/// Delayed and repeating calls in game time. A scheduling adds an independent call, except that a
+/// one-off call which falls due no earlier than the same one-off call of the same owner, pending
+/// from an earlier frame, adds nothing: the earliest decides anyway, and a call renewed every
+/// frame (a projectile's lifetime) must not pile up while time stands still. Requests made in
+/// one frame stay separate calls. A call counts only the game
+/// time its owner's object spends active, so a switched-off spawner picks up where it left off;
+/// a repeating call falls due at delay + k × period.
 /// </summary>
 internal sealed class CallScheduler
 {
@@ -30,6 +34,11 @@ internal sealed class CallScheduler
 
     public void Schedule(Component owner, Action action, float delay, float period, long frame)
     {
+        var due = Math.Max(0f, delay);
+        if (period <= 0 && HasOneOffDueBy(owner, action, due, frame))
+        {
+            return;
+        }
         if (_count == _entries.Length)
         {
             Array.Resize(ref _entries, _entries.Length * 2);
@@ -38,7 +47,7 @@ internal sealed class CallScheduler
         {
             Owner = owner,
             Action = action,
-            Due = Math.Max(0f, delay),
+            Due = due,
             Period = period,
             ScheduledFrame = frame,
             Live = true,
@@ -55,6 +64,21 @@ internal sealed class CallScheduler
                 e.Live = false;
             }
         }
+    }
+
+    /// <summary>Whether the same one-off call of this owner, asked for before this frame, is due within <paramref name="due"/> seconds.</summary>
+    private bool HasOneOffDueBy(Component owner, Action action, double due, long frame)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref _entries[i];
+            if (e.Live && e.Period <= 0 && e.ScheduledFrame < frame && e.Owner == owner && e.Action == action
+                && e.Due - e.Elapsed <= due + Tolerance)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public bool IsPending(Component owner, Action? action)

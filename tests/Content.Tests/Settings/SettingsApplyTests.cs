@@ -161,4 +161,18 @@ public sealed class SettingsApplyTests : IDisposable
         Assert.Equal(InputMode.Mouse, Engine.Input.Mode);
         Assert.True(Engine.FindFirst<AndroidOFF>()!.AndoidOFF);
     }
+
+    [Fact]
+    public void The_render_quality_is_asked_for_at_once_and_auto_leaves_it_to_the_device()
+    {
+        _store.Current.Video.Quality = "medium";
+        Start("Sandbox");
+        Assert.Equal(RenderQuality.Medium, Engine.Rendering.Requested);
+
+        Change(s => s.Video.Quality = "high");
+        Assert.Equal(RenderQuality.High, Engine.Rendering.Requested);
+
+        Change(s => s.Video.Quality = "auto");
+        Assert.Null(Engine.Rendering.Requested);
+    }
 }

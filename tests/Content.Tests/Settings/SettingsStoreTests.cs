@@ -59,7 +59,7 @@ public sealed class SettingsStoreTests : IDisposable
             ["video.frameCap", "video.fieldOfView", "video.quality", "gameplay.crosshair.style", "gameplay.crosshair.colour"],
             [s => s.Video.FrameCap, s => s.Video.FieldOfView, s => s.Video.RenderScale, s => s.Video.Quality,
                 s => s.Gameplay.Crosshair.Style, s => s.Gameplay.Crosshair.Colour, s => s.Gameplay.Crosshair.Size],
-            [0, new VideoSettings().FieldOfView, 0.75f, "low", "cross", "#f5f8fa", 30]
+            [0, new VideoSettings().FieldOfView, 0.75f, "auto", "cross", "#f5f8fa", 30]
         },
         {
             "{ \"audio\": { \"effects\": -5, \"music\": 101.5 }, \"gamepad\": 7, \"controls\": { \"invertY\": true,"
