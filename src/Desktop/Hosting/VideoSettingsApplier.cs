@@ -6,7 +6,7 @@ namespace Holdout.Desktop;
 
 /// <summary>
 /// The window side of the settings: fullscreen or windowed (remembering the window's size and
-/// place, F11 included), vsync, the frame cap, the crosshair and the compact FPS counter. A
+/// place, F11 included), vsync, the frame cap, the render scale and brightness, the crosshair and the compact FPS counter. A
 /// change from the settings page applies at the next frame; what the player does to the window
 /// itself is written back into the settings and saved when the run ends.
 /// </summary>
@@ -135,6 +135,8 @@ public sealed class VideoSettingsApplier
             Raylib.SetTargetFPS(_frameCap);
         }
         frame.Crosshair = CrosshairFrom(_store.Current.Gameplay.Crosshair);
+        frame.RenderScale = Video.RenderScale;
+        frame.Brightness = Video.Brightness;
     }
 
     private void RestorePlacement()
