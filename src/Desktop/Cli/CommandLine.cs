@@ -165,6 +165,7 @@ public static class CommandLine
                                 "mouse" => InputMode.Mouse,
                                 _ => throw new UsageException($"--input is touch or mouse, not '{value}'"),
                             },
+                            InputModeGiven = true,
                         };
                         break;
                     }

@@ -10,7 +10,10 @@ public static class HeadlessRun
         Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections)
     {
         var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data);
-        host.Engine.Input.Mode = options.InputMode;
+        // Headless runs are not a player's session: the settings apply, but the input mode is always the command line's.
+        var settings = new Holdout.Content.SettingsStore(data.Path, host.Engine.Files, log);
+        settings.Load();
+        Holdout.Content.SettingsApplier.Attach(host.Engine, settings, options.InputMode);
         var player = options.Script is null ? null : new InputScriptPlayer(options.Script);
         var meter = new FrameMeter();
         var wall = Stopwatch.StartNew();

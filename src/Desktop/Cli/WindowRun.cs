@@ -10,16 +10,25 @@ internal static class WindowRun
         RunReport.SectionWriter? gameSections)
     {
         var clock = new SystemClock();
+        var settings = new SettingsStore(data.Path, LocalFileSystem.Instance, log);
+        settings.Load();
+        InputMode? forcedMode = options.InputModeGiven ? options.InputMode : null;
+        var video = new VideoSettingsApplier(settings, options.VSync);
+        var opening = settings.Current.Video;
         var host = new WindowHost(new WindowOptions
         {
-            VSync = options.VSync,
+            Width = opening.Window.Width,
+            Height = opening.Window.Height,
+            Fullscreen = opening.Fullscreen,
+            VSync = options.VSync && opening.Vsync,
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
-            InputMode = options.InputMode,
+            InputMode = forcedMode ?? (settings.Current.Gameplay.InputMode == "touch" ? InputMode.Touch : InputMode.Mouse),
             Quality = options.Quality,
         })
         {
             CloseRequested = WindowClose.Quit,
+            VideoSettings = video,
         };
         if (options.Seconds is { } seconds)
         {
@@ -33,17 +42,22 @@ internal static class WindowRun
             };
         }
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        var exitCode = host.Run((input, audio) => new Engine(new EngineOptions
+        var exitCode = host.Run((input, audio) =>
         {
-            Catalog = catalog,
-            Clock = clock,
-            Input = input,
-            Audio = audio,
-            Log = log,
-            Data = data,
-            Seed = options.Seed,
-            Network = new SystemNetworkProbe(clock),
-        }), startScene);
+            var engine = new Engine(new EngineOptions
+            {
+                Catalog = catalog,
+                Clock = clock,
+                Input = input,
+                Audio = audio,
+                Log = log,
+                Data = data,
+                Seed = options.Seed,
+                Network = new SystemNetworkProbe(clock),
+            });
+            SettingsApplier.Attach(engine, settings, forcedMode);
+            return engine;
+        }, startScene);
         if (host.Engine is { } ran)
         {
             ran.Events.Record("quit", exitCode == 0 ? "window" : "failure");

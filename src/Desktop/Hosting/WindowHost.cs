@@ -35,6 +35,9 @@ public sealed partial class WindowHost
     /// </summary>
     public Action<Engine>? CloseRequested { get; set; }
 
+    /// <summary>The window side of the player's settings, applied and remembered while the window runs.</summary>
+    public VideoSettingsApplier? VideoSettings { get; init; }
+
     /// <summary>Runs before every engine step (scripts and the bot feed input here).</summary>
     public event Action<Engine>? BeforeFrame;
 
@@ -103,7 +106,9 @@ public sealed partial class WindowHost
             _frame.Pinned = _options.Quality;
             _frame.Overlay.Visible = _options.ShowOverlay;
             _frame.Scene.ShowNavigation = _options.ShowNavigation;
+            VideoSettings?.Opened();
             Loop(engine);
+            VideoSettings?.Closing();
             return 0;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -132,6 +137,7 @@ public sealed partial class WindowHost
                 RequestClose(engine);
             }
             HostKeys();
+            VideoSettings?.BeforeFrame(_frame!);
             TrackFocus(engine);
             BeforeFrame?.Invoke(engine);
             var stepStart = Stopwatch.GetTimestamp();
@@ -224,7 +230,7 @@ public sealed partial class WindowHost
         _input?.SetSuspended(suspend);
     }
 
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
@@ -244,6 +250,7 @@ public sealed partial class WindowHost
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         _frame!.Draw(engine, screen);
+        VideoSettings?.AfterDraw(_frame);
         if (screenshot is not null)
         {
             SaveScreenshot(screenshot);

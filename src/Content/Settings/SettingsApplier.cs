@@ -1,0 +1,100 @@
+using Holdout.Game;
+using Holdout.Platform;
+
+namespace Holdout.Content;
+
+/// <summary>
+/// Puts the game-side settings into effect on one engine, at once and again after every scene
+/// load: the volumes (on mixer parameters of their own, so the pause's mute of the effects still
+/// comes on top), invert Y, the input mode (unless the command line chose it for this run) and
+/// the player camera's field of view and the render quality asked for. The window side lives with the desktop host.
+/// </summary>
+public sealed class SettingsApplier
+{
+    /// <summary>Mixer parameters the volume settings drive: master times the channel's own.</summary>
+    public const string EffectsParameter = "SettingsEffectsVol";
+    public const string MusicParameter = "SettingsMusicVol";
+    public const string InterfaceParameter = "SettingsInterfaceVol";
+
+    private readonly Engine _engine;
+    private readonly SettingsStore _store;
+    private readonly InputMode? _forcedMode;
+    private readonly List<AndroidOFF> _modeFlags = [];
+
+    private SettingsApplier(Engine engine, SettingsStore store, InputMode? forcedMode)
+    {
+        _engine = engine;
+        _store = store;
+        _forcedMode = forcedMode;
+        var mixer = engine.Audio.Mixer;
+        mixer.Expose(EffectsParameter, AudioGroup.Effects);
+        mixer.Expose(MusicParameter, AudioGroup.Music);
+        mixer.Expose(InterfaceParameter, AudioGroup.Interface);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="store"/> the engine's settings and keeps them applied.
+    /// <paramref name="forcedMode"/> is the command line's input mode, which wins for the run.
+    /// </summary>
+    public static SettingsApplier Attach(Engine engine, SettingsStore store, InputMode? forcedMode = null)
+    {
+        SettingsStore.Attach(engine, store);
+        var applier = new SettingsApplier(engine, store, forcedMode);
+        store.Changed += applier.Apply;
+        engine.Scenes.Loaded += _ => applier.Apply(store.Current);
+        applier.Apply(store.Current);
+        return applier;
+    }
+
+    /// <summary>The input mode the settings give, or the command line's for this run.</summary>
+    public InputMode InputMode => _forcedMode ?? (_store.Current.Gameplay.InputMode == "touch" ? InputMode.Touch : InputMode.Mouse);
+
+    private void Apply(GameSettings s)
+    {
+        var mixer = _engine.Audio.Mixer;
+        var master = VolumeCurve.Decibels(s.Audio.Master);
+        var effects = VolumeCurve.Decibels(s.Audio.Effects);
+        mixer.SetFloat(EffectsParameter, Sum(master, effects));
+        mixer.SetFloat(MusicParameter, Sum(master, VolumeCurve.Decibels(s.Audio.Music)));
+        // Button clicks are effects of the menus: they follow the effects volume, not the pause.
+        mixer.SetFloat(InterfaceParameter, Sum(master, effects));
+
+        CameraFPS._invetmouse = s.Controls.InvertY;
+
+        var mode = InputMode;
+        if (_engine.Input.Mode != mode)
+        {
+            _engine.Input.Mode = mode;
+            // The level's mode flag is taken at its start; a change from the settings page follows at once.
+            _modeFlags.Clear();
+            _engine.FindAll(_modeFlags, includeInactive: true);
+            foreach (var flag in _modeFlags)
+            {
+                flag.AndoidOFF = mode == InputMode.Mouse;
+            }
+        }
+
+        _engine.Rendering.Requested = RenderSettings.TryParse(s.Video.Quality, out var quality) ? quality : null;
+
+        if (PlayerCamera(_engine) is { } camera)
+        {
+            camera.FieldOfView = ViewAngles.VerticalFrom16By9(s.Video.FieldOfView);
+        }
+    }
+
+    /// <summary>The camera the player looks through: the one below the look component.</summary>
+    public static Camera? PlayerCamera(Engine engine)
+    {
+        var look = engine.FindFirst<CameraFPS>();
+        if (look is null)
+        {
+            var all = new List<CameraFPS>();
+            engine.FindAll(all, includeInactive: true);
+            look = all.Count > 0 ? all[0] : null;
+        }
+        return look?.Object.GetInChildren<Camera>(includeInactive: true);
+    }
+
+    private static float Sum(float a, float b) =>
+        a <= AudioMixer.SilentDecibels || b <= AudioMixer.SilentDecibels ? AudioMixer.SilentDecibels : a + b;
+}
