@@ -4,10 +4,11 @@ using Holdout.Platform;
 namespace Holdout.Content;
 
 /// <summary>
-/// Puts the game-side settings into effect on one engine, at once and again after every scene
-/// load: the volumes (on mixer parameters of their own, so the pause's mute of the effects still
-/// comes on top), invert Y, the input mode (unless the command line chose it for this run) and
-/// the player camera's field of view and the render quality asked for. The window side lives with the desktop host.
+/// Puts the game-side settings into effect on one engine, at once: the volumes (on mixer
+/// parameters of their own, so the pause's mute of the effects still comes on top), invert Y,
+/// the input mode (unless the command line chose it for this run), the field of view of the
+/// cameras that follow the view setting, and the render quality asked for. The window side
+/// lives with the desktop host.
 /// </summary>
 public sealed class SettingsApplier
 {
@@ -41,7 +42,6 @@ public sealed class SettingsApplier
         SettingsStore.Attach(engine, store);
         var applier = new SettingsApplier(engine, store, forcedMode);
         store.Changed += applier.Apply;
-        engine.Scenes.Loaded += _ => applier.Apply(store.Current);
         applier.Apply(store.Current);
         return applier;
     }
@@ -76,23 +76,8 @@ public sealed class SettingsApplier
 
         _engine.Rendering.Requested = RenderSettings.TryParse(s.Video.Quality, out var quality) ? quality : null;
 
-        if (PlayerCamera(_engine) is { } camera)
-        {
-            camera.FieldOfView = ViewAngles.VerticalFrom16By9(s.Video.FieldOfView);
-        }
-    }
-
-    /// <summary>The camera the player looks through: the one below the look component.</summary>
-    public static Camera? PlayerCamera(Engine engine)
-    {
-        var look = engine.FindFirst<CameraFPS>();
-        if (look is null)
-        {
-            var all = new List<CameraFPS>();
-            engine.FindAll(all, includeInactive: true);
-            look = all.Count > 0 ? all[0] : null;
-        }
-        return look?.Object.GetInChildren<Camera>(includeInactive: true);
+        // The engine hands it to every camera that follows the view setting (the player's eye).
+        _engine.Cameras.FieldOfView = ViewAngles.VerticalFrom16By9(s.Video.FieldOfView);
     }
 
     private static float Sum(float a, float b) =>

@@ -52,6 +52,9 @@ public sealed class SettingsApplyTests : IDisposable
         _host.Step();
     }
 
+    /// <summary>The camera the player looks through: the one below the look component.</summary>
+    private Camera? PlayerCamera() => Engine.FindFirst<CameraFPS>()?.Object.GetInChildren<Camera>();
+
     [Fact]
     public void Effects_at_zero_silence_the_effects_but_not_the_music_and_the_pause_still_mutes_on_top()
     {
@@ -123,7 +126,7 @@ public sealed class SettingsApplyTests : IDisposable
     public void The_field_of_view_is_horizontal_at_sixteen_by_nine_and_applies_at_once_and_on_every_load()
     {
         Start("Sandbox");
-        var camera = SettingsApplier.PlayerCamera(Engine)!;
+        var camera = PlayerCamera()!;
         Assert.Equal(VideoSettings.DefaultVerticalFieldOfView, camera.FieldOfView, 0.1f);
 
         Change(s => s.Video.FieldOfView = 110f);
@@ -134,7 +137,7 @@ public sealed class SettingsApplyTests : IDisposable
 
         Assert.True(Engine.Scenes.Load("Wave1"));
         _host.StepFrames(2);
-        Assert.Equal(77.5f, SettingsApplier.PlayerCamera(Engine)!.FieldOfView, 0.1f);
+        Assert.Equal(77.5f, PlayerCamera()!.FieldOfView, 0.1f);
     }
 
     [Fact]
