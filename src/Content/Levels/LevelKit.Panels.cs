@@ -16,7 +16,7 @@ public sealed partial class LevelKit
     /// </summary>
     public LevelPanels BuildPanels(Scene scene)
     {
-        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
+        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 490));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
         var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 380), new Color(1f, 0.35f, 0.3f));
         var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(520, 460));
@@ -45,7 +45,18 @@ public sealed partial class LevelKit
             BackColor = new Color(1f, 1f, 1f, 0.2f),
         }, new Vector2(0.5f, 0.5f), new Vector2(-30, -34), new Vector2(290, -6));
 
-        return new LevelPanels { Pause = pause, Quit = quit, GameOver = over, LevelScore = result, LevelScoreTime = time, Help = help };
+        var settings = SettingsPanelBuilder.BuildForLevel(scene);
+
+        return new LevelPanels
+        {
+            Pause = pause,
+            Quit = quit,
+            GameOver = over,
+            LevelScore = result,
+            LevelScoreTime = time,
+            Help = help,
+            Settings = settings,
+        };
     }
 
     private static SceneObject ResultLine(SceneObject box, string name, string caption, float top)
@@ -74,11 +85,12 @@ public sealed partial class LevelKit
         });
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 110), script.Continue);
-        script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 50), script.RestartLevel);
-        Button(pause, "HelpBT", "Help", new Vector2(0, -10), script.HelpOpen);
-        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -70), script.MMenu);
-        script.exitText = Button(pause, "ExitBT", "Quit", new Vector2(0, -130), script.ExitPress, DangerColor);
+        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 140), script.Continue);
+        script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 80), script.RestartLevel);
+        Button(pause, "HelpBT", "Help", new Vector2(0, 20), script.HelpOpen);
+        SettingsButton(pause, panels, new Vector2(0, -40));
+        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -100), script.MMenu);
+        script.exitText = Button(pause, "ExitBT", "Quit", new Vector2(0, -160), script.ExitPress, DangerColor);
 
         var quit = panels.Box(panels.Quit);
         Button(quit, "YesBT", "Yes", new Vector2(-110, -40), script.ExitGame, DangerColor, 180f);
@@ -105,5 +117,14 @@ public sealed partial class LevelKit
             pauseButton.OnClick.Add(script.AndrPause);
         }
         return script;
+    }
+
+    /// <summary>The pause panel's way to the settings (drawn over the pause panel, which stays up behind it).</summary>
+    public static void SettingsButton(SceneObject pauseBox, LevelPanels panels, Vector2 center)
+    {
+        if (panels.Settings is { } settings)
+        {
+            Button(pauseBox, "SettingsBT", "Settings", center, settings.OpenFromPause);
+        }
     }
 }

@@ -41,7 +41,7 @@ public static partial class MainMenuScene
         tabs.ShopPage = shop;
         menu._choseArea = area;
         menu._upgrade = shop;
-        menu.FQobj = BuildSettings(canvas, menu);
+        menu.FQobj = SettingsPanelBuilder.Build(canvas, menu.FQOff, canvas.Get<AudioSource>()).Object;
         menu._restartGame = BuildNewGame(canvas);
         menu.quiteMenu = BuildQuit(canvas);
         menu.loadingImage = BuildLoading(canvas);
@@ -68,32 +68,6 @@ public static partial class MainMenuScene
     /// <summary>A page below the top bar (area selection or shop).</summary>
     private static SceneObject Page(SceneObject canvas, string name) =>
         MenuUi.Panel(canvas, name, new Vector2(0, 1), Vector2.One, new Vector2(20, -656), new Vector2(-20, -106), MenuUi.PageColor);
-
-    private static SceneObject BuildSettings(SceneObject canvas, LoadArea menu)
-    {
-        var settings = MenuUi.Modal(canvas, "Settings", new Vector2(640, 330), out var box);
-        var top = new Vector2(0.5f, 1f);
-        MenuUi.Label(box, "SettingsTitle", "Settings", 40f, top, new Vector2(600, 50), new Vector2(0, -50));
-        MenuUi.Label(box, "SensitivityLabel", "Look sensitivity", 26f, top, new Vector2(560, 36), new Vector2(0, -112), TextAlignment.Left,
-            MenuUi.MutedText);
-        var sliderObject = box.AddChild("SliderMouse");
-        var slider = sliderObject.Add(new UiSlider
-        {
-            MinValue = AllScore.SensitivityMin,
-            MaxValue = AllScore.SensitivityMax,
-            Value = 1f,
-            FillColor = MenuUi.Accent,
-            BackColor = new Color(1f, 1f, 1f, 0.15f),
-        });
-        slider.PlaceAt(top, new Vector2(460, 30), new Vector2(-50, -165));
-        var value = MenuUi.Label(box, "SensitivityValue", "1.0", 28f, top, new Vector2(90, 36), new Vector2(240, -165));
-        value.Object.Add(new SliderValueText { Slider = slider });
-        MenuUi.Label(box, "SensitivityHint", "Mouse look turns ten times this; touch look uses it as it is.", 18f, top,
-            new Vector2(560, 28), new Vector2(0, -210), color: MenuUi.MutedText);
-        MenuUi.Button(box, "SettingsCloseBT", "Done", new Vector2(0.5f, 0f), new Vector2(200, 60), new Vector2(0, 52), MenuUi.Accent,
-            menu.FQOff, 26f, UiIcons.Check);
-        return settings;
-    }
 
     private static SceneObject BuildNewGame(SceneObject canvas)
     {

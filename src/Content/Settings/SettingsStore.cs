@@ -45,14 +45,22 @@ public sealed class SettingsStore
     /// <summary>Raised after <see cref="NotifyChanged"/> and after a load.</summary>
     public event Action<GameSettings>? Changed;
 
-    /// <summary>The store an engine's game reads; made and loaded from the engine's data folder on first use.</summary>
-    public static SettingsStore Of(Engine engine) =>
-        ByEngine.GetValue(engine, e =>
+    /// <summary>
+    /// The store an engine's game reads. A host attaches one at start; otherwise one is made on
+    /// first use from the engine's data folder and kept applied, leaving the input mode to
+    /// whoever built the engine.
+    /// </summary>
+    public static SettingsStore Of(Engine engine)
+    {
+        if (ByEngine.TryGetValue(engine, out var store))
         {
-            var store = new SettingsStore(e.Data.Path, e.Files, e.Log);
-            store.Load();
             return store;
-        });
+        }
+        store = new SettingsStore(engine.Data.Path, engine.Files, engine.Log);
+        store.Load();
+        SettingsApplier.Attach(engine, store, engine.Input.Mode);
+        return store;
+    }
 
     /// <summary>Makes <paramref name="store"/> the one <see cref="Of"/> hands out for this engine.</summary>
     public static void Attach(Engine engine, SettingsStore store) => ByEngine.AddOrUpdate(engine, store);
