@@ -33,6 +33,7 @@ internal static class BusyScene
         }
         var floor = RenderTestScene.Solid(scene, "Floor", MeshShape.Box, new Vector3(0, -0.1f, 0), new Vector3(60, 0.2f, 60), new Color(0.40f, 0.46f, 0.38f));
         floor.Get<MeshRenderer>()!.FloorGrid = true;
+        floor.Get<MeshRenderer>()!.Material = SurfaceMaterial.Asphalt;
 
         // 300 boxes: walls of crates in rows with gaps.
         var crate = new Color(0.58f, 0.42f, 0.26f);
@@ -49,6 +50,7 @@ internal static class BusyScene
             var size = 0.9f + i * 7 % 5 * 0.15f;
             var box = RenderTestScene.Solid(scene, "Box", MeshShape.Box, new Vector3(x, size / 2, z + (i % 3) * 0.8f), new Vector3(size), crate);
             box.Transform.LocalEulerAngles = new Vector3(0, i * 29 % 90, 0);
+            box.Get<MeshRenderer>()!.Material = i % 4 == 0 ? SurfaceMaterial.Rust : SurfaceMaterial.Wood;
         }
 
         for (var i = 0; i < 150; i++)

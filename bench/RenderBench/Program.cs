@@ -19,7 +19,7 @@ public static class Program
     }
 
     /// <summary>
-    /// window &lt;scene&gt; &lt;frames&gt; &lt;png&gt; [overlay|nav|overlay+nav|-] [yaw] [x,y,z,pitch,yaw]: the
+    /// window &lt;scene&gt; &lt;frames&gt; &lt;png&gt; [overlay|nav|overlay+nav|-] [yaw] [x,y,z,pitch,yaw] [low|medium|high]: the
     /// window host on its own, for looking at scenes (nav starts with the navigation view shown;
     /// the last argument looks through a fixed camera of its own instead of the scene's).
     /// </summary>
@@ -32,6 +32,7 @@ public static class Program
             VSync = false,
             ShowOverlay = args.Length > 4 && args[4].Contains("overlay", StringComparison.Ordinal),
             ShowNavigation = args.Length > 4 && args[4].Contains("nav", StringComparison.Ordinal),
+            Quality = args.Length > 7 && RenderSettings.TryParse(args[7], out var quality) ? quality : null,
         });
         if (args.Length > 6)
         {

@@ -47,9 +47,39 @@ internal static class RenderBench
             using var frame = new FrameRenderer();
             var screen = new Vector2(width, height);
 
-            var engineMs = new float[frames];
-            var stepMs = new float[frames];
-            var alloc = MeasureEngine(engine, frame, screen, engineMs, stepMs);
+            // Every preset on the same scene, in interleaved rounds so that a busy machine weighs on
+            // them alike; low goes last in each round, so the bare replay below matches its draws.
+            var presets = (RenderQuality[])[RenderQuality.High, RenderQuality.Medium, RenderQuality.Low];
+            const int rounds = 5;
+            var per = Math.Max(1, frames / rounds);
+            var presetMs = new float[presets.Length][];
+            var presetAlloc = new double[presets.Length];
+            var presetCasters = new int[presets.Length];
+            for (var p = 0; p < presets.Length; p++)
+            {
+                presetMs[p] = new float[per * rounds];
+            }
+            var engineMs = new float[per];
+            var stepMs = new float[per];
+            double alloc = 0;
+            for (var round = 0; round < rounds; round++)
+            {
+                for (var p = 0; p < presets.Length; p++)
+                {
+                    frame.Pinned = presets[p];
+                    Collect = Submit = 0;
+                    alloc = MeasureEngine(engine, frame, screen, engineMs, stepMs, round == 0 ? WarmUp : 10);
+                    Array.Copy(engineMs, 0, presetMs[p], round * per, per);
+                    presetAlloc[p] = Math.Max(presetAlloc[p], alloc);
+                    presetCasters[p] = frame.Scene.ShadowCasters;
+                }
+            }
+            for (var p = 0; p < presets.Length; p++)
+            {
+                PrintPreset(presets[p], presetMs[p], presetAlloc[p], presetCasters[p]);
+            }
+            engineMs = presetMs[^1];
+            alloc = presetAlloc[^1];
             var scene = frame.Scene;
             var instances = scene.Instances;
             var triangles = scene.Triangles;
@@ -68,10 +98,10 @@ internal static class RenderBench
         }
     }
 
-    private static double MeasureEngine(Engine engine, FrameRenderer frame, Vector2 screen, float[] ms, float[] step)
+    private static double MeasureEngine(Engine engine, FrameRenderer frame, Vector2 screen, float[] ms, float[] step, int warmUp)
     {
         long allocated = 0;
-        for (var i = -WarmUp; i < ms.Length; i++)
+        for (var i = -warmUp; i < ms.Length; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
@@ -127,6 +157,10 @@ internal static class RenderBench
         Console.WriteLine($"ratio engine/bare: median {median / bareMedian:0.00}x, p99 {p99 / bareP99:0.00}x");
         Console.WriteLine($"allocated per frame (engine + renderer): {alloc:0.0} bytes");
     }
+
+    private static void PrintPreset(RenderQuality quality, float[] ms, double alloc, int casters) =>
+        Console.WriteLine($"preset {RenderSettings.Name(quality),-6}: median {Percentile(ms, 0.5):0.00} ms, p99 {Percentile(ms, 0.99):0.00} ms, "
+            + $"allocated per frame {alloc:0.0} bytes, {casters} shadow casters");
 
     private static double Percentile(float[] values, double fraction)
     {

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeRaylib.Install();
         var catalog = GameScenes.Catalog();
         RunOptions options;
         try
@@ -31,30 +32,25 @@ public static class Program
             return 1;
         }
         var data = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
-        var log = new GameLog(new ConsoleLogSink());
-        FileLogSink? file = null;
-        if (data.TryEnsure(out var folderError))
+        using var session = RunSession.Open(data, options.Headless, DisplayProbe.CanOpen);
+        if (session.Failure is { } failure)
         {
-            file = new FileLogSink(Path.Combine(data.Path, "holdout.log"));
-            log.AddSink(file);
+            return failure;
         }
-        else
-        {
-            log.Warning($"cannot use the data folder {data.Path}: {folderError}; nothing will be saved");
-        }
+        var log = session.Log;
         try
         {
             if (options.Headless)
             {
                 Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write);
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files);
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files);
         }
-        finally
+        catch (Exception e)
         {
-            log.Flush();
-            file?.Dispose();
+            log.Error($"the game failed: {e}");
+            return 1;
         }
     }
 

@@ -2,15 +2,15 @@ using Holdout.Platform;
 
 namespace Holdout.Content;
 
-/// <summary>The synthesized clips the combat templates share (built once per kit, not per copy).</summary>
+/// <summary>The synthesized clips the combat templates share (built once per process: see EffectClips).</summary>
 public sealed class CombatSounds
 {
-    public AudioClip GunShot { get; } = SoundSynth.GunShot();
-    public AudioClip BlasterShot { get; } = SoundSynth.BlasterShot();
-    public AudioClip Hit { get; } = SoundSynth.Hit();
-    public AudioClip EnemyDeath { get; } = SoundSynth.EnemyDeath();
-    public AudioClip PlayerHurt { get; } = SoundSynth.PlayerHurt();
-    public AudioClip PlayerDeath { get; } = SoundSynth.PlayerDeath();
-    public AudioClip Pickup { get; } = SoundSynth.Pickup();
-    public AudioClip Heal { get; } = SoundSynth.Heal();
+    public AudioClip GunShot { get; } = EffectClips.GunShot;
+    public AudioClip BlasterShot { get; } = EffectClips.BlasterShot;
+    public AudioClip Hit { get; } = EffectClips.Hit;
+    public AudioClip EnemyDeath { get; } = EffectClips.EnemyDeath;
+    public AudioClip PlayerHurt { get; } = EffectClips.PlayerHurt;
+    public AudioClip PlayerDeath { get; } = EffectClips.PlayerDeath;
+    public AudioClip Pickup { get; } = EffectClips.Pickup;
+    public AudioClip Heal { get; } = EffectClips.Heal;
 }

@@ -29,6 +29,21 @@ public static class Parts
         return part;
     }
 
+    /// <summary>Gives every lit mesh of the object and its children without a material this surface detail.</summary>
+    public static SceneObject Surface(SceneObject target, SurfaceMaterial material)
+    {
+        var renderers = new List<MeshRenderer>();
+        target.GetAllInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            if (r.Lit && r.Material == SurfaceMaterial.None)
+            {
+                r.Material = material;
+            }
+        }
+        return target;
+    }
+
     public static ParticleEffect Effect(SceneObject parent, string name, Vector3 position, Color start, Color end,
         int count, float lifetime, float speed, float size, float spread = 180f, Vector3? gravity = null)
     {

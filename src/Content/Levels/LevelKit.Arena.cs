@@ -16,11 +16,12 @@ public sealed partial class LevelKit
         var hx = layout.HalfSize.X;
         var hz = layout.HalfSize.Y;
         var h = layout.WallHeight;
-        Arena.Block(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(hx * 2 + 2, 1f, hz * 2 + 2), p.Floor, "ground", Layers.Floor);
-        Arena.Block(scene, "WallN", new Vector3(0, h / 2, hz + 0.5f), new Vector3(hx * 2 + 2, h, 1f), p.Wall);
-        Arena.Block(scene, "WallS", new Vector3(0, h / 2, -hz - 0.5f), new Vector3(hx * 2 + 2, h, 1f), p.Wall);
-        Arena.Block(scene, "WallE", new Vector3(hx + 0.5f, h / 2, 0), new Vector3(1f, h, hz * 2), p.Wall);
-        Arena.Block(scene, "WallW", new Vector3(-hx - 0.5f, h / 2, 0), new Vector3(1f, h, hz * 2), p.Wall);
+        var s = layout.Surfaces;
+        Parts.Surface(Arena.Block(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(hx * 2 + 2, 1f, hz * 2 + 2), p.Floor, "ground", Layers.Floor), s.Floor);
+        Parts.Surface(Arena.Block(scene, "WallN", new Vector3(0, h / 2, hz + 0.5f), new Vector3(hx * 2 + 2, h, 1f), p.Wall), s.Wall);
+        Parts.Surface(Arena.Block(scene, "WallS", new Vector3(0, h / 2, -hz - 0.5f), new Vector3(hx * 2 + 2, h, 1f), p.Wall), s.Wall);
+        Parts.Surface(Arena.Block(scene, "WallE", new Vector3(hx + 0.5f, h / 2, 0), new Vector3(1f, h, hz * 2), p.Wall), s.Wall);
+        Parts.Surface(Arena.Block(scene, "WallW", new Vector3(-hx - 0.5f, h / 2, 0), new Vector3(1f, h, hz * 2), p.Wall), s.Wall);
         var trims = scene.Create("WallTrim");
         Parts.Glow(trims, "TrimN", MeshShape.Box, new Vector3(0, h + 0.05f, hz + 0.5f), new Vector3(hx * 2 + 2, 0.1f, 1.05f), p.Trim);
         Parts.Glow(trims, "TrimS", MeshShape.Box, new Vector3(0, h + 0.05f, -hz - 0.5f), new Vector3(hx * 2 + 2, 0.1f, 1.05f), p.Trim);
@@ -41,7 +42,9 @@ public sealed partial class LevelKit
             }
             else
             {
-                Parts.Mesh(block, "Mesh", b.Shape, Vector3.Zero, b.Size, color);
+                var round = b.Shape == MeshShape.Cylinder && s.Round != SurfaceMaterial.None;
+                var material = b.Material != SurfaceMaterial.None ? b.Material : round ? s.Round : s.Cover;
+                Parts.Surface(Parts.Mesh(block, "Mesh", b.Shape, Vector3.Zero, b.Size, color), material);
             }
         }
         if (layout.Decor.Count > 0)
@@ -66,7 +69,7 @@ public sealed partial class LevelKit
             var o = Arena.Lamp(scene, $"Lamp{i + 1}", lamp.Position, lamp.Color, lamp.Intensity, lamp.Range);
             if (lamp.Post && lamp.Position.Y > 0.5f)
             {
-                Parts.Mesh(o, "Post", MeshShape.Cylinder, new Vector3(0, -lamp.Position.Y / 2, 0), new Vector3(0.12f, lamp.Position.Y, 0.12f), p.Wall);
+                Parts.Surface(Parts.Mesh(o, "Post", MeshShape.Cylinder, new Vector3(0, -lamp.Position.Y / 2, 0), new Vector3(0.12f, lamp.Position.Y, 0.12f), p.Wall), SurfaceMaterial.Rust);
             }
         }
 

@@ -16,7 +16,7 @@ public sealed partial class LevelKit
     /// </summary>
     public LevelPanels BuildPanels(Scene scene)
     {
-        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 490));
+        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
         var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 380), new Color(1f, 0.35f, 0.3f));
         var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(520, 460));
@@ -85,12 +85,12 @@ public sealed partial class LevelKit
         });
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 140), script.Continue);
-        script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 80), script.RestartLevel);
-        Button(pause, "HelpBT", "Help", new Vector2(0, 20), script.HelpOpen);
-        SettingsButton(pause, panels, new Vector2(0, -40));
-        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -100), script.MMenu);
-        script.exitText = Button(pause, "ExitBT", "Quit", new Vector2(0, -160), script.ExitPress, DangerColor);
+        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 120), script.Continue);
+        script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 66), script.RestartLevel);
+        Button(pause, "HelpBT", "Help", new Vector2(0, 12), script.HelpOpen);
+        SettingsButton(pause, panels, new Vector2(0, -42));
+        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -96), script.MMenu);
+        script.exitText = Button(pause, "ExitBT", "Quit", new Vector2(0, -150), script.ExitPress, DangerColor);
 
         var quit = panels.Box(panels.Quit);
         Button(quit, "YesBT", "Yes", new Vector2(-110, -40), script.ExitGame, DangerColor, 180f);

@@ -15,6 +15,9 @@ public sealed class LevelLayout
 
     public required LevelPalette Palette { get; init; }
 
+    /// <summary>The surface detail of floor, walls and cover (drawn at the higher render qualities).</summary>
+    public LevelSurfaces Surfaces { get; init; } = new(SurfaceMaterial.Concrete, SurfaceMaterial.Concrete, SurfaceMaterial.Concrete);
+
     public required LevelLighting Lighting { get; init; }
 
     /// <summary>Dark sky and fog; the player's flashlight switches itself on in the night build indices.</summary>
@@ -40,11 +43,15 @@ public sealed class LevelLayout
 /// <summary>The colours of an arena.</summary>
 public sealed record LevelPalette(Color Floor, Color Wall, Color Cover, Color Trim, Color ZoneMarker);
 
+/// <summary>Surface materials of an arena; round cover (pillars, stones) takes <paramref name="Round"/>, or the cover's when none.</summary>
+public sealed record LevelSurfaces(SurfaceMaterial Floor, SurfaceMaterial Wall, SurfaceMaterial Cover, SurfaceMaterial Round = SurfaceMaterial.None);
+
 /// <summary>Sun, sky, fog and ambient light; the sky, fog and ambient go onto the player's camera.</summary>
 public sealed record LevelLighting(Vector3 SunEuler, Color SunColor, float SunIntensity, Color Sky, Color Fog, float FogDensity, Color Ambient);
 
 /// <summary>A box (or another mesh shape over a box collider) at a world centre; no colour takes the palette's cover colour.</summary>
-public readonly record struct BlockSpec(Vector3 Center, Vector3 Size, Color? Color = null, MeshShape Shape = MeshShape.Box, float Yaw = 0f, bool Glow = false);
+public readonly record struct BlockSpec(Vector3 Center, Vector3 Size, Color? Color = null, MeshShape Shape = MeshShape.Box, float Yaw = 0f, bool Glow = false,
+    SurfaceMaterial Material = SurfaceMaterial.None);
 
 /// <summary>A point light with a visible bulb.</summary>
 public readonly record struct LampSpec(Vector3 Position, Color Color, float Intensity, float Range, bool Post = true);

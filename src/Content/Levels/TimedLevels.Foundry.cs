@@ -118,6 +118,7 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Foundry",
+            Surfaces = new(SurfaceMaterial.Grating, SurfaceMaterial.Brick, SurfaceMaterial.Rust),
             HalfSize = new Vector2(36, 26),
             WallHeight = 7f,
             Palette = new LevelPalette(new Color(0.28f, 0.28f, 0.29f), new Color(0.38f, 0.34f, 0.31f), steel, glow, new Color(1f, 0.4f, 0.1f, 0.85f)),

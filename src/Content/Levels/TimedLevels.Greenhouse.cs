@@ -93,6 +93,7 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Greenhouse",
+            Surfaces = new(SurfaceMaterial.Tiles, SurfaceMaterial.Panels, SurfaceMaterial.Grass, SurfaceMaterial.Concrete),
             HalfSize = new Vector2(30, 30),
             WallHeight = 4.5f,
             Palette = new LevelPalette(new Color(0.38f, 0.5f, 0.32f), new Color(0.62f, 0.76f, 0.8f), hedge, new Color(0.85f, 1f, 0.95f),

@@ -120,6 +120,7 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Quarry",
+            Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),
             WallHeight = 6f,
             Palette = new LevelPalette(new Color(0.64f, 0.53f, 0.39f), new Color(0.6f, 0.46f, 0.32f), stone, new Color(1f, 0.75f, 0.35f),

@@ -153,6 +153,7 @@ public static partial class TimedLevels
         var panels = kit.BuildPanels(scene);
         BuildTimedFlow(scene, panels, hud, player);
         AddTimeResult(panels, slot);
+        CoverThePausePanel(panels);
         AddStandbyCamera(scene, player);
         if (night && player.FindDescendant("Fonarik") is { } lamp)
         {
@@ -209,6 +210,7 @@ public static partial class TimedLevels
         flow.Add(new AudioSource { Group = AudioGroup.Interface });
         var script = flow.Add(new ReloadScriptTimeLev
         {
+            _audiomMixer = scene.Engine.Audio.Mixer,
             quitMenu = panels.Quit.Get<UiPanel>(),
             reloadMenu = panels.Pause.Get<UiPanel>(),
             gameOver = panels.GameOver.Get<UiPanel>(),
@@ -251,6 +253,21 @@ public static partial class TimedLevels
             pauseButton.OnClick.Add(script.EscTrue);
         }
         return script;
+    }
+
+    /// <summary>
+    /// The two-phase flow shows the pause panel under a result; the result boxes are larger than
+    /// the pause box and drawn after it, and opaque, so nothing of the pause panel reads through.
+    /// </summary>
+    private static void CoverThePausePanel(LevelPanels panels)
+    {
+        foreach (var result in (ReadOnlySpan<SceneObject>)[panels.LevelScoreTime, panels.LevelScore])
+        {
+            if (panels.Box(result).Get<UiPanel>() is { } box)
+            {
+                box.Background = box.Background with { A = 1f };
+            }
+        }
     }
 
     /// <summary>The time-result lines (last and best time, last and best kills) and the panel component of a result slot.</summary>

@@ -13,6 +13,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Courtyard",
+            Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Brick, SurfaceMaterial.Wood, SurfaceMaterial.Stone),
             HalfSize = new Vector2(30, 30),
             Palette = new LevelPalette(new Color(0.66f, 0.57f, 0.42f), new Color(0.78f, 0.68f, 0.5f), crate, new Color(0.95f, 0.55f, 0.2f),
                 new Color(0.9f, 0.35f, 0.2f, 0.8f)),
@@ -70,6 +71,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Ruins",
+            Surfaces = new(SurfaceMaterial.Grass, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),
             WallHeight = 3.5f,
             Palette = new LevelPalette(new Color(0.3f, 0.42f, 0.24f), new Color(0.48f, 0.5f, 0.46f), stone, new Color(0.4f, 0.85f, 0.45f),
@@ -104,6 +106,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Plaza",
+            Surfaces = new(SurfaceMaterial.Tiles, SurfaceMaterial.Brick, SurfaceMaterial.Brick, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),
             Palette = new LevelPalette(new Color(0.62f, 0.58f, 0.55f), new Color(0.66f, 0.45f, 0.38f), planter, new Color(1f, 0.6f, 0.3f),
                 new Color(1f, 0.45f, 0.15f, 0.8f)),

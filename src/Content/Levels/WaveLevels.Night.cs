@@ -26,6 +26,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Depot",
+            Surfaces = new(SurfaceMaterial.Asphalt, SurfaceMaterial.Concrete, SurfaceMaterial.Rust),
             HalfSize = new Vector2(34, 28),
             WallHeight = 5f,
             Night = true,
@@ -72,6 +73,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Canyon",
+            Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(22, 40),
             WallHeight = 7f,
             Night = true,
@@ -139,6 +141,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Reactor",
+            Surfaces = new(SurfaceMaterial.Grating, SurfaceMaterial.Panels, SurfaceMaterial.Panels, SurfaceMaterial.Rust),
             HalfSize = new Vector2(30, 30),
             WallHeight = 6f,
             Night = true,

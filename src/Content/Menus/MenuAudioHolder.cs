@@ -14,7 +14,7 @@ public static class MenuAudioHolder
     {
         var holder = scene.Create("MenuAudio");
         holder.Add(new DontDestroyMenu());
-        holder.Add(new AudioMenu { musik1 = SoundSynth.Click(), musik2 = SoundSynth.Pickup() });
+        holder.Add(new AudioMenu { musik1 = EffectClips.Click, musik2 = EffectClips.Pickup });
         holder.Add(new AudioSource { Group = AudioGroup.Interface });
         MenuMusic.Build(holder);
         return holder;

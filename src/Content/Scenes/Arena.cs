@@ -34,7 +34,7 @@ public static class Arena
         Parts.Mesh(crate, "Band", MeshShape.Box, Vector3.Zero, wrap, band);
         Parts.Mesh(crate, "Rim", MeshShape.Box, new Vector3(0, size.Y / 2 - h / 2, 0), wrap, band);
         Parts.Mesh(crate, "Foot", MeshShape.Box, new Vector3(0, -size.Y / 2 + h / 2, 0), wrap, band);
-        return crate;
+        return Parts.Surface(crate, SurfaceMaterial.Wood);
     }
 
     /// <summary>An upright drum on the floor with two rings.</summary>
@@ -48,7 +48,7 @@ public static class Arena
         Parts.Mesh(drum, "RingLow", MeshShape.Cylinder, new Vector3(0, -height * 0.22f, 0), new Vector3(across + 0.03f, 0.025f, across + 0.03f), ring);
         Parts.Mesh(drum, "RingHigh", MeshShape.Cylinder, new Vector3(0, height * 0.22f, 0), new Vector3(across + 0.03f, 0.025f, across + 0.03f), ring);
         Parts.Mesh(drum, "Lid", MeshShape.Cylinder, new Vector3(0, height / 2, 0), new Vector3(across * 0.9f, 0.01f, across * 0.9f), ring);
-        return drum;
+        return Parts.Surface(drum, SurfaceMaterial.Rust);
     }
 
     public static SceneObject Sun(Scene scene, Vector3 euler, Color color, float intensity)

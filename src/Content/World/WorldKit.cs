@@ -38,8 +38,8 @@ public sealed partial class WorldKit
         LampGroup = new Template("LampGroup", BuildLampGroup);
     }
 
-    public AudioClip DoorClip { get; } = SoundSynth.Door();
-    public AudioClip AlarmClip { get; } = SoundSynth.Alarm();
+    public AudioClip DoorClip { get; } = EffectClips.Door;
+    public AudioClip AlarmClip { get; } = EffectClips.Alarm;
 
     /// <summary>"Closed" and "Open" on the "Open" bool; the blend lasts as long as the door's clip, so it sounds once per movement.</summary>
     public AnimatorController DoorController { get; }

@@ -7,9 +7,9 @@ namespace Holdout.Desktop;
 public static class HeadlessRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections)
+        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null)
     {
-        var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data);
+        var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
         // Headless runs are not a player's session: the settings apply, but the input mode is always the command line's.
         var settings = new Holdout.Content.SettingsStore(data.Path, host.Engine.Files, log);
         settings.Load();

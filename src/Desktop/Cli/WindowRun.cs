@@ -7,10 +7,10 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null)
     {
         var clock = new SystemClock();
-        var settings = new SettingsStore(data.Path, LocalFileSystem.Instance, log);
+        var settings = new SettingsStore(data.Path, files ?? LocalFileSystem.Instance, log);
         settings.Load();
         InputMode? forcedMode = options.InputModeGiven ? options.InputMode : null;
         var video = new VideoSettingsApplier(settings, options.VSync);
@@ -24,6 +24,7 @@ internal static class WindowRun
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             InputMode = forcedMode ?? (settings.Current.Gameplay.InputMode == "touch" ? InputMode.Touch : InputMode.Mouse),
+            Messages = new LogWriter(log),
             Quality = options.Quality,
         })
         {
@@ -52,6 +53,7 @@ internal static class WindowRun
                 Audio = audio,
                 Log = log,
                 Data = data,
+                Files = files ?? LocalFileSystem.Instance,
                 Seed = options.Seed,
                 Network = new SystemNetworkProbe(clock),
             });

@@ -60,11 +60,12 @@ public sealed partial class WindowHost
     /// </summary>
     public int Run(Func<IInputDevice, IAudioDevice, Engine> createEngine, string startScene)
     {
-        if (!DisplayAvailable(out var why))
+        if (!DisplayProbe.CanOpen(out var why))
         {
             _messages.WriteLine($"holdout: cannot open a window: {why}");
             return 1;
         }
+        NativeRaylib.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {
@@ -113,7 +114,7 @@ public sealed partial class WindowHost
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _messages.WriteLine($"holdout: the window run failed: {e.GetType().Name}: {e.Message}");
+            _messages.WriteLine($"holdout: the window run failed: {e}");
             return 1;
         }
         finally
@@ -256,20 +257,5 @@ public sealed partial class WindowHost
             SaveScreenshot(screenshot);
         }
         Raylib.EndDrawing();
-    }
-
-    private static bool DisplayAvailable(out string why)
-    {
-        why = "";
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            {
-                why = "no display (DISPLAY is not set); run with --headless or under xvfb-run";
-                return false;
-            }
-        }
-        return true;
     }
 }

@@ -28,6 +28,7 @@ public sealed partial class FrameRenderer
         _drawingToTarget = scale < 0.999f || MathF.Abs(Brightness - 1f) > 0.001f;
         if (!_drawingToTarget)
         {
+            Scene.SetOuterTarget(null);
             return screen;
         }
         var size = new Vector2(MathF.Max(1, MathF.Round(screen.X * scale)), MathF.Max(1, MathF.Round(screen.Y * scale)));
@@ -39,6 +40,7 @@ public sealed partial class FrameRenderer
             _sceneTargetSize = size;
         }
         Raylib.BeginTextureMode(_sceneTarget);
+        Scene.SetOuterTarget(_sceneTarget);
         return size;
     }
 

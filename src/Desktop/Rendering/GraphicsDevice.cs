@@ -14,21 +14,55 @@ public static class GraphicsDevice
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate IntPtr GetString(uint name);
 
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void BindTexture(uint target, uint texture);
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void TexParameteri(uint target, uint name, int value);
+
     /// <summary>The renderer string of the current context, or null when it cannot be read.</summary>
     public static string? RendererName()
     {
+        if (Export("glGetString") is not { } address)
+        {
+            return null;
+        }
+        var text = Marshal.GetDelegateForFunctionPointer<GetString>(address)(GlRenderer);
+        return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
+    }
+
+    /// <summary>
+    /// Turns a depth texture into a shadow texture: lookups compare against it and filter the
+    /// four results, so one fetch gives a soft edge. False when the calls are not reachable.
+    /// </summary>
+    public static bool MakeShadowTexture(uint texture)
+    {
+        if (Export("glBindTexture") is not { } bind || Export("glTexParameteri") is not { } parameter)
+        {
+            return false;
+        }
+        const uint texture2D = 0x0DE1;
+        var bindTexture = Marshal.GetDelegateForFunctionPointer<BindTexture>(bind);
+        var set = Marshal.GetDelegateForFunctionPointer<TexParameteri>(parameter);
+        bindTexture(texture2D, texture);
+        set(texture2D, 0x884C, 0x884E); // compare mode: reference to texture
+        set(texture2D, 0x884D, 0x0203); // compare function: less or equal
+        set(texture2D, 0x2801, 0x2601); // minifying: linear
+        set(texture2D, 0x2800, 0x2601); // magnifying: linear
+        set(texture2D, 0x2802, 0x812F); // clamp to edge
+        set(texture2D, 0x2803, 0x812F);
+        bindTexture(texture2D, 0);
+        return true;
+    }
+
+    private static IntPtr? Export(string name)
+    {
         foreach (var library in (string[])["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"])
         {
-            if (!NativeLibrary.TryLoad(library, out var handle))
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address))
             {
-                continue;
+                return address;
             }
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var address))
-            {
-                continue;
-            }
-            var text = Marshal.GetDelegateForFunctionPointer<GetString>(address)(GlRenderer);
-            return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
         }
         return null;
     }

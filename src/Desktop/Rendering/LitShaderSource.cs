@@ -11,11 +11,15 @@ internal static class LitShaderSource
 {
     public const int MaxPointLights = 4;
 
+    /// <summary>Instance flags above this bit carry the surface material's number.</summary>
+    public const int MaterialShift = 4;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        // Pinned: the meshes' vertex arrays keep the instance binding, so every shader must read it from the same slots.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -79,7 +83,55 @@ internal static class LitShaderSource
         uniform vec2 spotCone;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform sampler2D texture0;
+        uniform sampler2DShadow texture1;
+        uniform int detail;
+        uniform int shadows;
+        uniform float shadowSize;
+        uniform float shadowTexel;
+        uniform mat4 lightViewProjection;
         out vec4 finalColor;
+
+        // Metres per texture repeat over the material's cell, and the colour its stain mask tints towards.
+        const float materialScale[12] = float[12](1.0, 0.25, 0.25, 0.3, 0.5, 0.5, 0.5, 0.25, 0.25, 0.5, 0.33, 0.33);
+        const vec3 stainColor[12] = vec3[12](vec3(1.0), vec3(1.0), vec3(1.0), vec3(1.25, 1.08, 0.5), vec3(1.0),
+            vec3(1.35, 0.78, 0.5), vec3(1.0), vec3(0.82, 0.86, 0.78), vec3(1.3, 0.8, 0.5), vec3(1.0), vec3(0.7, 0.95, 0.55),
+            vec3(1.5, 0.72, 0.42));
+
+        vec4 cellSample(int material, vec2 uv, vec2 gx, vec2 gy)
+        {
+            float c = float(material - 1);
+            vec2 cell = vec2(mod(c, 4.0), floor(c * 0.25));
+            // Half a texel in from the cell's edge, so filtering never reaches the neighbour.
+            const float inset = 0.5 / 128.0;
+            vec2 at = (cell + inset + fract(uv) * (1.0 - 2.0 * inset)) * 0.25;
+            return textureGrad(texture0, at, gx * 0.25, gy * 0.25);
+        }
+
+        // How much sun reaches this point: 1 outside the map, soft-edged inside it.
+        float sunShadow(vec3 n, float facing)
+        {
+            vec3 p = fragPosition + n * shadowTexel * (1.5 - facing);
+            vec4 l = lightViewProjection * vec4(p, 1.0);
+            vec3 c = l.xyz / l.w * 0.5 + 0.5;
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (fade <= 0.0 || c.z >= 1.0) return 1.0;
+            float depth = c.z - 0.0015;
+            // Each lookup compares four texels and blends them; high takes four lookups for a wider edge.
+            float lit;
+            if (shadows > 1)
+            {
+                float o = 0.9 / shadowSize;
+                lit = 0.25 * (textureLod(texture1, vec3(c.xy + vec2(-o, -o), depth), 0.0) + textureLod(texture1, vec3(c.xy + vec2(o, -o), depth), 0.0)
+                    + textureLod(texture1, vec3(c.xy + vec2(-o, o), depth), 0.0) + textureLod(texture1, vec3(c.xy + vec2(o, o), depth), 0.0));
+            }
+            else
+            {
+                lit = textureLod(texture1, vec3(c.xy, depth), 0.0);
+            }
+            return mix(1.0, lit, fade);
+        }
 
         void main()
         {
@@ -96,7 +148,48 @@ internal static class LitShaderSource
             }
             vec3 toView = viewPos - fragPosition;
             float distance = length(toView);
-            if ((fragFlags & 2) != 0 && fragNormal.y > 0.7 * length(fragNormal))
+            vec3 n = normalize(fragNormal);
+            int material = (fragFlags >> 4) & 15;
+            bool textured = false;
+            if (detail > 0)
+            {
+                // World-space mapping from the three axes, blended by the normal: boxes of any size
+                // tile evenly and a face only pays for the one or two projections it shows.
+                vec3 dpx = dFdx(fragPosition);
+                vec3 dpy = dFdy(fragPosition);
+                if (material > 0 && (fragFlags & 1) != 0)
+                {
+                    textured = true;
+                    float s = materialScale[material];
+                    vec3 w = n * n;
+                    w = w * w;
+                    w /= (w.x + w.y + w.z);
+                    vec4 t = vec4(0.0);
+                    vec3 tilt = vec3(0.0);
+                    if (w.x > 0.02)
+                    {
+                        vec4 a = cellSample(material, fragPosition.zy * s, dpx.zy * s, dpy.zy * s);
+                        t += a * w.x;
+                        tilt += vec3(0.0, a.b - 0.5, a.g - 0.5) * w.x;
+                    }
+                    if (w.y > 0.02)
+                    {
+                        vec4 a = cellSample(material, fragPosition.xz * s, dpx.xz * s, dpy.xz * s);
+                        t += a * w.y;
+                        tilt += vec3(a.g - 0.5, 0.0, a.b - 0.5) * w.y;
+                    }
+                    if (w.z > 0.02)
+                    {
+                        vec4 a = cellSample(material, fragPosition.xy * s, dpx.xy * s, dpy.xy * s);
+                        t += a * w.z;
+                        tilt += vec3(a.g - 0.5, a.b - 0.5, 0.0) * w.z;
+                    }
+                    base *= t.r * 2.0;
+                    base *= mix(vec3(1.0), stainColor[material], t.a);
+                    n = normalize(n - tilt * 0.9);
+                }
+            }
+            if (!textured && (fragFlags & 2) != 0 && fragNormal.y > 0.7 * length(fragNormal))
             {
                 // Floor pattern: faint 1 m lines (a pixel or so wide at any distance) on a 4 m checker.
                 vec2 p = fragPosition.xz;
@@ -111,14 +204,18 @@ internal static class LitShaderSource
             vec3 colour = base;
             if ((fragFlags & 1) != 0)
             {
-                vec3 n = normalize(fragNormal);
                 vec3 v = toView / max(distance, 1e-4);
                 // Sky above, bounce from the ground below.
                 vec3 light = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
                 float sun = max(dot(n, -sunDirection), 0.0);
-                light += sunColor * sun;
+                float shade = 1.0;
+                if (shadows > 0 && sun > 0.0)
+                {
+                    shade = sunShadow(n, sun);
+                }
+                light += sunColor * sun * shade;
                 vec3 halfway = normalize(v - sunDirection);
-                float shine = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, sun);
+                float shine = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, sun) * shade;
                 vec3 highlight = sunColor * shine;
                 for (int i = 0; i < 4; i++)
                 {
@@ -137,6 +234,14 @@ internal static class LitShaderSource
                     float cone = smoothstep(spotCone.x, spotCone.y, dot(-ld, spotDirection));
                     float fall = clamp(1.0 - d / spotRange, 0.0, 1.0);
                     light += spotColor * cone * fall * (max(dot(n, ld), 0.0) * 0.85 + 0.15);
+                }
+                if (detail > 0)
+                {
+                    // Contact shade: walls and props darken towards the floor they stand on, as if
+                    // the ground and their neighbours hid part of the sky from them.
+                    float upright = 1.0 - abs(n.y);
+                    float contact = mix(0.6, 1.0, smoothstep(0.0, 1.4, fragPosition.y));
+                    light *= mix(1.0, contact, upright);
                 }
                 colour = base * light + highlight;
             }

@@ -79,6 +79,7 @@ public sealed partial class SceneRenderer
         Raylib.SetShaderValue(_shader, _locs.SpotCone, spotCone, ShaderUniformDataType.Vec2);
         SetVec3(_locs.FogColor, ToVector(camera.FogColor));
         Raylib.SetShaderValue(_shader, _locs.FogDensity, MathF.Max(0, camera.FogDensity), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locs.Detail, Quality >= RenderQuality.Medium ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>Keeps the lights whose reach comes closest to the camera, nearest first.</summary>

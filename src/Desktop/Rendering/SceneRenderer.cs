@@ -35,6 +35,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly ShaderLocations _locs;
     private Shader _shader;
     private Material _material;
+    private Texture2D _atlas;
     private bool _disposed;
 
     // The camera of the frame being drawn, for culling and billboards.
@@ -60,6 +61,18 @@ public sealed partial class SceneRenderer : IDisposable
         _locs = new ShaderLocations(_shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        unsafe
+        {
+            // The shadow map rides on the material's second texture slot, which the lit shader reads as texture1.
+            _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_shader, "texture1");
+            _material.Shader = _shader;
+        }
+        CreateShadowResources();
+        _atlas = UploadAtlas(MaterialAtlas.Build());
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _atlas;
+        }
         for (var i = 0; i < ShapeCount; i++)
         {
             var data = ProceduralMeshes.Build((MeshShape)i);
@@ -107,14 +120,19 @@ public sealed partial class SceneRenderer : IDisposable
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareCamera(camera, screen);
         SetLights(engine, camera);
-        Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
-        Sky.Redraw();
-        Begin3D(camera);
+        PrepareShadows();
         Collect(engine);
-        CollectShadows(engine);
+        if (!_shadowsOn)
+        {
+            CollectShadows(engine);
+        }
         particles?.AppendTo(this);
         CollectNavigation(engine);
         var collected = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawShadowMap();
+        Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
+        Sky.Redraw();
+        Begin3D(camera);
         Flush();
         Raylib.EndMode3D();
         CollectMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
@@ -176,6 +194,7 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 continue;
             }
+            var color = r.Color;
             Matrix4x4 world;
             if (r.Billboard)
             {
@@ -188,7 +207,14 @@ public sealed partial class SceneRenderer : IDisposable
                 world = r.Transform.WorldMatrix;
                 Pose(r, ref world);
             }
-            if (r.BlobShadow)
+            if (_shadowsOn)
+            {
+                if (color.A >= 0.999f && !r.Billboard)
+                {
+                    AddCaster(world, shape, _radius[shape]);
+                }
+            }
+            else if (r.BlobShadow)
             {
                 ShadowUnder(world, r.Shape);
             }
@@ -197,8 +223,8 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
             var slot = depth > FarDistance && _hasFar[shape] ? ShapeCount + shape : shape;
-            var color = r.Color;
-            var flags = (r.Lit ? InstanceFlags.Lit : InstanceFlags.None) | (r.FloorGrid ? InstanceFlags.FloorGrid : InstanceFlags.None);
+            var flags = (r.Lit ? InstanceFlags.Lit : InstanceFlags.None) | (r.FloorGrid ? InstanceFlags.FloorGrid : InstanceFlags.None)
+                | (InstanceFlags)((int)r.Material << LitShaderSource.MaterialShift);
             if (r.Billboard && !r.Lit && color.A < 0.999f && r.Shape == MeshShape.Quad)
             {
                 // A see-through glowing sprite: round and soft like a particle.
@@ -247,6 +273,26 @@ public sealed partial class SceneRenderer : IDisposable
     internal Mesh MeshOf(MeshShape shape) => _meshes[(int)shape];
 
     internal Material Material => _material;
+
+    private static unsafe Texture2D UploadAtlas(byte[] pixels)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = MaterialAtlas.Size,
+                Height = MaterialAtlas.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
 
     /// <summary>Sphere test against the view frustum (the world matrix's scale widens the unit radius).</summary>
     private bool Visible(in Matrix4x4 world, float unitRadius, out float depth)
@@ -346,8 +392,10 @@ public sealed partial class SceneRenderer : IDisposable
                 Raylib.UnloadMesh(_meshes[i]);
             }
         }
-        // The material's shader is ours; unloading the material would free it a second time.
+        // The material's shader and texture are ours; unloading the material would free them a second time.
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadTexture(_atlas);
+        DisposeShadows();
         _shader = default;
         _material = default;
     }

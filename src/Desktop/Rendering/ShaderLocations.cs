@@ -21,4 +21,9 @@ internal sealed class ShaderLocations(Shader shader)
     public readonly int SpotCone = Raylib.GetShaderLocation(shader, "spotCone");
     public readonly int FogColor = Raylib.GetShaderLocation(shader, "fogColor");
     public readonly int FogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+    public readonly int Detail = Raylib.GetShaderLocation(shader, "detail");
+    public readonly int Shadows = Raylib.GetShaderLocation(shader, "shadows");
+    public readonly int ShadowSize = Raylib.GetShaderLocation(shader, "shadowSize");
+    public readonly int ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
+    public readonly int LightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
 }

@@ -17,6 +17,9 @@ public class ReloadScriptTimeLev : Component
     /// <summary>Request for the time-result panel, raised by the timed directors.</summary>
     public static bool LevelTimeComplite;
 
+    /// <summary>Mixer whose "LeveleffVol" this controller puts back to 0 dB at its start.</summary>
+    public AudioMixer? _audiomMixer;
+
     public UiPanel? quitMenu;
     public UiPanel? reloadMenu;
     public UiPanel? gameOver;
@@ -49,7 +52,7 @@ public class ReloadScriptTimeLev : Component
     /// <summary>Countdown of the death step.</summary>
     public float deadTime;
 
-    /// <summary>True once a result is on screen; the pause panel then stays hidden behind it.</summary>
+    /// <summary>True once a result is on screen (recorded once).</summary>
     private bool _resultShown;
 
     protected override void OnStart()
@@ -68,6 +71,9 @@ public class ReloadScriptTimeLev : Component
         menuPl = Get<AudioSource>();
         playerHealth = fpsPlayer?.Get<PlayerHealth>();
         deadTime = 2f;
+        // The main menu button of the other levels' pause leaves the effects at −80 dB; this
+        // controller never changes them again, so it would keep the whole level muted.
+        _audiomMixer?.SetFloat(AudioMixer.EffectsVolume, 0f);
     }
 
     protected override void OnFrame()
@@ -97,11 +103,9 @@ public class ReloadScriptTimeLev : Component
         if (m_isPause)
         {
             timing = 0f;
-            // A result screen carries its own ways out; the pause panel would only cover it.
-            if (!_resultShown)
-            {
-                Show(reloadMenu);
-            }
+            // On a result the pause panel comes up as well; the result is built after it, so it
+            // draws on top and covers it.
+            Show(reloadMenu);
             FreeCursor();
             fpsPlayer?.SetActive(false);
             Hide(hudConvas);

@@ -13,8 +13,12 @@ public partial class ManagForTimeLevel : Component
     /// <summary>Result slot of this level: 1, 2 or 3; any other value records and saves nothing.</summary>
     public int LevelTime;
 
-    /// <summary>Elapsed game time of the run, seconds.</summary>
+    /// <summary>Elapsed game time of the run, seconds (a single-precision copy of the exact count).</summary>
     public float _timerTime;
+
+    // Summed in double: a float sum of 1/60 s frames loses 3 s an hour (23 s at 144 frames a
+    // second), and the recorded run and the best time come from this clock.
+    private double _elapsed;
 
     public TimeWave? _timewave;
     public int _hours;
@@ -122,8 +126,9 @@ public partial class ManagForTimeLevel : Component
             _deadPlayer = true;
         }
 
-        _timerTime += Time.Delta;
-        var s = (int)_timerTime;
+        _elapsed += Time.Delta;
+        _timerTime = (float)_elapsed;
+        var s = (int)_elapsed;
         _hours = s / 3600;
         _minutes = s / 60 % 60;
         _secundes = s % 60;

@@ -21,6 +21,12 @@ public partial class SaveLoad : Component
     public string SaveFile => Engine.Data.Path + "/saves/save.sv";
 
     /// <summary>
+    /// The temporary file a save is written to before it replaces <see cref="SaveFile"/>. Named after
+    /// the process, so two games on one folder never rename each other's half-written file into place.
+    /// </summary>
+    public string TempFile => $"{SaveFile}.{Environment.ProcessId}.tmp";
+
+    /// <summary>
     /// Copies the shared state into a record and writes the file. The bytes go to a temporary file
     /// beside it first and replace the old file in one rename, so a crash mid-save leaves the
     /// previous save whole. A save that cannot be written is logged and the game goes on.
@@ -69,7 +75,7 @@ public partial class SaveLoad : Component
         var files = Engine.Files;
         var folder = SaveFolder;
         var path = SaveFile;
-        var temp = path + ".tmp";
+        var temp = TempFile;
         try
         {
             if (!files.DirectoryExists(folder))

@@ -16,6 +16,7 @@ public sealed partial class AudioSystem
         _engine = engine;
         Device = device;
         _mixerVersion = Mixer.Version;
+        engine.Scenes.Loaded += _ => ReleaseUnusedClips();
     }
 
     public IAudioDevice Device { get; }

@@ -22,13 +22,26 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public int LoadCount => _clips.Count;
 
+    private readonly HashSet<int> _unloaded = [];
+
+    public int UnloadCount => _unloaded.Count;
+
+    /// <summary>Names of the clips uploaded and not unloaded since, in upload order.</summary>
+    public IEnumerable<string> Uploaded => _clips.Where((_, i) => !_unloaded.Contains(i + 1)).Select(c => c.Name);
+
     public int Load(AudioClip clip)
     {
         _clips.Add(clip);
         return _clips.Count;
     }
 
-    public void Unload(int clipHandle) { }
+    public void Unload(int clipHandle)
+    {
+        if (clipHandle > 0 && clipHandle <= _clips.Count)
+        {
+            _unloaded.Add(clipHandle);
+        }
+    }
 
     public int Play(int clipHandle, float volume, float pitch, bool loop)
     {

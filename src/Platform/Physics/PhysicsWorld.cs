@@ -25,8 +25,11 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        // Jitter reports world creation and buffer growth at information level: keep only real trouble.
-        Logger.Listener = JitterLogFilter;
+        // Jitter's logger is one static hook: the newest engine's log takes it. Jitter reports world
+        // creation and buffer growth at information level: keep only real trouble.
+        // Only the log is captured, so the hook never keeps an ended engine alive.
+        var log = engine.Log;
+        Logger.Listener = (level, message) => ForwardJitterLog(log, level, message);
         _world = CreateWorld();
         _rayPre = RayFilter;
     }
@@ -104,11 +107,21 @@ public sealed partial class PhysicsWorld
         Gravity = new JVector(0, -9.81f, 0),
     };
 
-    private static void JitterLogFilter(Logger.LogLevel level, string message)
+    internal static void ForwardJitterLog(GameLog log, Logger.LogLevel level, string message)
     {
-        if (level != Logger.LogLevel.Information)
+        // EPA giving up on one contact is the solver's own fallback (that pair gets no contact for
+        // the step) and comes in bursts when capsules graze box edges: not trouble worth a line.
+        if (message.Contains("EPA", StringComparison.Ordinal) && message.Contains("converge", StringComparison.Ordinal))
         {
-            Console.Error.WriteLine($"[jitter] {level}: {message}");
+            return;
+        }
+        if (level == Logger.LogLevel.Error)
+        {
+            log.Error($"physics: {message}");
+        }
+        else if (level != Logger.LogLevel.Information)
+        {
+            log.Warning($"physics: {message}");
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool BlobShadow { get; set; }
 
+    /// <summary>Surface detail over the colour at the higher render qualities (none: plain colour).</summary>
+    public SurfaceMaterial Material { get; set; }
+
     /// <summary>Whether it is drawn at all; the component and its object keep running.</summary>
     public bool Visible { get; set; } = true;
 }

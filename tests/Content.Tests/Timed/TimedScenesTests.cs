@@ -36,6 +36,18 @@ public sealed class TimedScenesTests : IDisposable
         return host;
     }
 
+    private static bool Below(SceneObject? o, SceneObject root)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            if (o == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void AssertCleanLog() =>
         Assert.DoesNotContain(_log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase) || l.Contains("warning", StringComparison.OrdinalIgnoreCase));
 
@@ -156,6 +168,17 @@ public sealed class TimedScenesTests : IDisposable
         Assert.Equal(last, best);
         // With the player off, the standby camera keeps the arena on screen.
         Assert.NotNull(SceneCameras.Main(host.Engine));
+        // Both the pause panel and the result are up; the result's opaque box covers the pause box.
+        Assert.True(host.Engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+        var pausePanel = host.Engine.FindByName("PausePanel")!;
+        var resultBox = flow.LevelScoreTime.FindChild("Box")!.Get<UiPanel>()!;
+        host.Engine.Ui.UpdateLayout();
+        var elements = host.Engine.Ui.Elements.ToList();
+        Assert.True(elements.IndexOf(resultBox) > elements.FindLastIndex(e => Below(e.Object, pausePanel)), "the result draws under the pause panel");
+        Assert.Equal(1f, resultBox.Background.A);
+        var p = pausePanel.FindChild("Box")!.Get<UiPanel>()!.ScreenRect;
+        var r = resultBox.ScreenRect;
+        Assert.True(r.X <= p.X && r.Y <= p.Y && r.X + r.Width >= p.X + p.Width && r.Y + r.Height >= p.Y + p.Height, $"result {r} does not cover pause {p}");
 
         Assert.True(host.Engine.Ui.Click("TimeMainMenuBT"));
         host.Step();

@@ -40,7 +40,7 @@ public sealed class SaveFailureTests : GameTest, IDisposable
         Assert.StartsWith("error:", line);
         Assert.Contains(_world.FilePath, line);
         Assert.Contains("No space left on device", line);
-        Assert.False(File.Exists(_world.FilePath + ".tmp"));
+        Assert.Empty(SaveWorld.TempFiles(_world.FilePath));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class SaveFailureTests : GameTest, IDisposable
         Assert.Throws<Crash>(_world.Save.SaveParametr);
 
         // Nothing after the kill ran: half a temporary file lies beside an untouched save.
-        Assert.Equal(350, new FileInfo(_world.FilePath + ".tmp").Length);
+        Assert.Equal(350, new FileInfo(Assert.Single(SaveWorld.TempFiles(_world.FilePath))).Length);
         Assert.Equal(previous, _world.FileBytes());
         GameStatics.ResetAll();
         using var restarted = new SaveWorld(dataFolder: _world.DataPath);
@@ -64,7 +64,7 @@ public sealed class SaveFailureTests : GameTest, IDisposable
         // The next save writes over the stale temporary file and goes through.
         restarted.Save.SaveParametr();
         Assert.Equal(1, restarted.SavedEvents);
-        Assert.False(File.Exists(_world.FilePath + ".tmp"));
+        Assert.Empty(SaveWorld.TempFiles(_world.FilePath));
     }
 
     public static TheoryData<string> UnwritableCases =>

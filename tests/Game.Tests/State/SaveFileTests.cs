@@ -152,7 +152,7 @@ public sealed class SaveFileTests : GameTest, IDisposable
         _world.Save.SaveParametr();
 
         Assert.True(File.Exists(_world.FilePath));
-        Assert.False(File.Exists(_world.FilePath + ".tmp"));
+        Assert.Empty(SaveWorld.TempFiles(_world.FilePath));
         var saved = Assert.Single(_world.Host.Engine.Events.All, e => e.Name == "saved");
         Assert.Equal(_world.FilePath, saved.Detail);
     }

@@ -30,6 +30,13 @@ public sealed class SaveWorld : IDisposable
 
     public byte[] FileBytes() => File.ReadAllBytes(FilePath);
 
+    /// <summary>Temporary save files of any process lying beside <paramref name="savePath"/>.</summary>
+    public static string[] TempFiles(string savePath)
+    {
+        var folder = Path.GetDirectoryName(savePath)!;
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, Path.GetFileName(savePath) + "*.tmp") : [];
+    }
+
     public void WriteFile(byte[] bytes)
     {
         Directory.CreateDirectory(DataPath + "/saves");

@@ -130,6 +130,21 @@ public sealed class SurvivalTests : IDisposable
         Assert.Equal(shown, _clock.Text);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void An_hour_of_frames_neither_drifts_nor_runs_ahead(int fps)
+    {
+        Build(step: 1f / fps);
+        // Build ran the first frame; 3725 s is 3725 × fps frames in all.
+        _world.Step((3725 * fps) - 2);
+        Assert.Equal("01:02:04", _clock.Text);
+        _world.Step();
+        Assert.Equal("01:02:05", _clock.Text);
+        Assert.Equal((1, 2, 5), (_director._hours, _director._minutes, _director._secundes));
+    }
+
     [Fact]
     public void Pausing_stops_the_clock_and_the_spawning_and_resuming_carries_on()
     {

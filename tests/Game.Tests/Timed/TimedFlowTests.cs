@@ -146,7 +146,7 @@ public sealed class TimedFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_time_result_freezes_the_level_shows_only_the_result_and_survives_cancel()
+    public void The_time_result_freezes_the_level_shows_the_result_over_the_pause_panel_and_survives_cancel()
     {
         Build();
         AllScore.NMin2 = 7;
@@ -156,7 +156,7 @@ public sealed class TimedFlowTests : IDisposable
         _world.Step();
         Assert.True(_flow.m_isPause);
         Assert.True(_result.ActiveSelf);
-        Assert.False(_pause.Drawn);
+        Assert.True(_pause.Drawn);
         Assert.False(_hud.Drawn);
         Assert.False(_player.ActiveSelf);
         Assert.False(_world.Engine.Input.CursorLockRequested);
@@ -167,7 +167,7 @@ public sealed class TimedFlowTests : IDisposable
         _world.Step(30);
         Assert.True(_flow.m_isPause);
         Assert.True(_result.ActiveSelf);
-        Assert.False(_pause.Drawn);
+        Assert.True(_pause.Drawn);
         Assert.False(_player.ActiveSelf);
         Assert.Equal(now, _world.Engine.Time.Now);
         Assert.Equal(1, _world.Events("resultShown"));
@@ -184,7 +184,7 @@ public sealed class TimedFlowTests : IDisposable
         ReloadScriptTimeLev.LevelComplite = true;
         _world.Step();
         Assert.True(_levelPanel.Drawn);
-        Assert.False(_pause.Drawn);
+        Assert.True(_pause.Drawn);
         Assert.False(_player.ActiveSelf);
         Assert.Equal(0f, _flow.timing);
     }

@@ -178,3 +178,54 @@ public class AudioTests
         }
     }
 }
+
+public class AudioClipOwnershipTests
+{
+    private static AudioClip Tone(string name) => new(name, new float[441]);
+
+    [Fact]
+    public void A_scene_load_unloads_the_clips_only_the_old_scene_used_and_keeps_the_rest()
+    {
+        var device = new RecordingAudioDevice();
+        var shared = Tone("shared");
+        var menuTheme = Tone("theme");
+        var catalog = new SceneCatalog()
+            .Add(0, "Menu", s =>
+            {
+                if (s.Engine.FindByName("Holder") is null)
+                {
+                    var holder = s.Create("Holder");
+                    holder.KeepAlive();
+                    holder.Add(new AudioSource { Clip = menuTheme, Loop = true, PlayOnStart = true });
+                }
+                s.Create("Button").Add(new AudioSource { Clip = Tone("click per build"), PlayOnStart = true });
+                s.Create("Shared").Add(new AudioSource { Clip = shared, PlayOnStart = true });
+            })
+            .Add(1, "Level", s =>
+            {
+                var hidden = s.Create("Hidden");
+                var clip = Tone("inactive holder");
+                hidden.Add(new AudioSource { Clip = clip });
+                hidden.SetActive(false);
+                s.Engine.Audio.Preload(clip);
+                s.Create("Shared").Add(new AudioSource { Clip = shared, PlayOnStart = true });
+            });
+        var host = new HeadlessHost(catalog, audio: device);
+        host.Start("Menu");
+        host.Step();
+
+        for (var cycle = 0; cycle < 20; cycle++)
+        {
+            host.Engine.Scenes.Load("Level");
+            host.Step();
+            Assert.Equal(["inactive holder", "shared", "theme"], device.Uploaded.Order(StringComparer.Ordinal));
+            host.Engine.Scenes.Load("Menu");
+            host.Step();
+        }
+
+        // Twenty builds made twenty distinct button clips; only the live scene's is still uploaded.
+        Assert.Equal(3, host.Engine.Audio.LoadedClipCount);
+        Assert.Equal(["click per build", "shared", "theme"], device.Uploaded.Order(StringComparer.Ordinal));
+        Assert.True(device.IsSounding("theme"));
+    }
+}

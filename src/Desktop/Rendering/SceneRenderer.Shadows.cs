@@ -1,0 +1,228 @@
+using System.Numerics;
+using Holdout.Platform;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+public sealed partial class SceneRenderer
+{
+    /// <summary>Shadow map sizes per quality (medium, high) in texels a side.</summary>
+    public const int MediumShadowSize = 1024;
+
+    public const int HighShadowSize = 2048;
+
+    // Half the width of the square the shadow map covers, in metres, centred ahead of the camera.
+    private const float MediumShadowReach = 22f;
+    private const float HighShadowReach = 30f;
+
+    // How far back along the sun the shadow camera stands, and the depth it covers.
+    private const float ShadowBack = 60f;
+    private const float ShadowDepth = 120f;
+
+    private const float MinCasterRadius = 0.12f;
+
+    private readonly InstanceBatch[] _casters = new InstanceBatch[ShapeCount];
+    private Shader _depthShader;
+    private Material _depthMaterial;
+    private uint _shadowFramebuffer;
+    private uint _shadowTexture;
+    private int _shadowSize;
+    private Vector3 _shadowCentre;
+    private float _shadowReach;
+    private bool _shadowsOn;
+
+    /// <summary>Whether the sun's shadow map was drawn for the last frame.</summary>
+    public bool ShadowsDrawn { get; private set; }
+
+    /// <summary>Meshes drawn into the shadow map last frame.</summary>
+    public int ShadowCasters { get; private set; }
+
+    private void CreateShadowResources()
+    {
+        _depthShader = Raylib.LoadShaderFromMemory(ShadowShaderSource.Vertex, ShadowShaderSource.Fragment);
+        unsafe
+        {
+            _depthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depthShader, "instanceTransform");
+        }
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+        for (var i = 0; i < _casters.Length; i++)
+        {
+            _casters[i] = new InstanceBatch();
+        }
+    }
+
+    /// <summary>Makes (or remakes, on a size change) the depth target for this quality; false when shadows are off.</summary>
+    private bool EnsureShadowMap(RenderQuality quality)
+    {
+        var size = quality switch
+        {
+            RenderQuality.High => HighShadowSize,
+            RenderQuality.Medium => MediumShadowSize,
+            _ => 0,
+        };
+        if (size == _shadowSize)
+        {
+            return size > 0 && _shadowFramebuffer != 0;
+        }
+        ReleaseShadowMap();
+        _shadowSize = size;
+        if (size == 0)
+        {
+            return false;
+        }
+        _shadowFramebuffer = Rlgl.LoadFramebuffer();
+        _shadowTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_shadowFramebuffer, _shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_shadowFramebuffer) || !GraphicsDevice.MakeShadowTexture(_shadowTexture))
+        {
+            // Without a usable depth target the frame is drawn as at low quality.
+            ReleaseShadowMap();
+            _shadowSize = size;
+            return false;
+        }
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D
+            {
+                Id = _shadowTexture,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR32,
+            };
+        }
+        return true;
+    }
+
+    private void ReleaseShadowMap()
+    {
+        if (_shadowFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_shadowFramebuffer);
+        }
+        if (_shadowTexture != 0)
+        {
+            Rlgl.UnloadTexture(_shadowTexture);
+        }
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        }
+        _shadowFramebuffer = 0;
+        _shadowTexture = 0;
+    }
+
+    /// <summary>Where this frame's shadow square lies: ahead of the camera on the ground, snapped to whole texels.</summary>
+    private void PrepareShadows()
+    {
+        _shadowsOn = _sunColor.LengthSquared() > 1e-4f && EnsureShadowMap(Quality);
+        for (var i = 0; i < _casters.Length; i++)
+        {
+            _casters[i].Count = 0;
+        }
+        if (!_shadowsOn)
+        {
+            return;
+        }
+        _shadowReach = Quality == RenderQuality.High ? HighShadowReach : MediumShadowReach;
+        var flat = new Vector3(_cameraForward.X, 0, _cameraForward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var centre = _cameraPosition + flat * (_shadowReach * 0.55f);
+        // Snap the centre to the map's texel grid in the sun's frame, so shadows do not crawl as the camera moves.
+        var (right, up) = SunAxes();
+        var texel = 2 * _shadowReach / _shadowSize;
+        var x = MathF.Round(Vector3.Dot(centre, right) / texel) * texel;
+        var y = MathF.Round(Vector3.Dot(centre, up) / texel) * texel;
+        var along = Vector3.Dot(centre, _sunDirection);
+        _shadowCentre = right * x + up * y + _sunDirection * along;
+    }
+
+    private (Vector3 Right, Vector3 Up) SunAxes()
+    {
+        var reference = MathF.Abs(_sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(reference, _sunDirection));
+        var up = Vector3.Cross(_sunDirection, right);
+        return (right, up);
+    }
+
+    /// <summary>A solid mesh that may throw a shadow into this frame's square (its coarse version where there is one).</summary>
+    private void AddCaster(in Matrix4x4 world, int shape, float unitRadius)
+    {
+        if (!_shadowsOn || shape == (int)MeshShape.Plane || shape == (int)MeshShape.Quad)
+        {
+            return;
+        }
+        var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        var r = unitRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        if (r < MinCasterRadius)
+        {
+            // Eyes, bolts and trims: a shadow a few texels wide is not worth a draw.
+            return;
+        }
+        var offset = new Vector3(world.M41, world.M42, world.M43) - _shadowCentre;
+        // Distance across the sun's rays only: anything up-sun of the square can shade it.
+        var across = offset - _sunDirection * Vector3.Dot(offset, _sunDirection);
+        var reach = _shadowReach * 1.42f + r;
+        if (across.LengthSquared() > reach * reach)
+        {
+            return;
+        }
+        _casters[shape].Add(GpuSpace.Instance(world, 0f, 0f, 1f, InstanceFlags.None));
+    }
+
+    /// <summary>Draws the casters' depth as the sun sees them and hands the lit shader the matrix to look it up.</summary>
+    private void DrawShadowMap()
+    {
+        ShadowsDrawn = false;
+        ShadowCasters = 0;
+        if (!_shadowsOn)
+        {
+            Raylib.SetShaderValue(_shader, _locs.Shadows, 0, ShaderUniformDataType.Int);
+            return;
+        }
+        var target = new RenderTexture2D
+        {
+            Id = _shadowFramebuffer,
+            Texture = new Texture2D { Width = _shadowSize, Height = _shadowSize },
+        };
+        Raylib.BeginTextureMode(target);
+        Rlgl.ClearScreenBuffers();
+        var (_, up) = SunAxes();
+        var eye = _shadowCentre - _sunDirection * ShadowBack;
+        var sun = new Camera3D(GpuSpace.Point(eye), GpuSpace.Point(_shadowCentre), GpuSpace.Point(up), _shadowReach * 2f,
+            CameraProjection.Orthographic);
+        Rlgl.SetClipPlanes(0.5f, ShadowDepth);
+        Raylib.BeginMode3D(sun);
+        var lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Back faces into the map: lit faces then sit in front of their own depth, which keeps acne away.
+        Rlgl.SetCullFace(0);
+        for (var shape = 0; shape < _casters.Length; shape++)
+        {
+            var batch = _casters[shape];
+            if (batch.Count > 0)
+            {
+                var slot = _hasFar[shape] ? ShapeCount + shape : shape;
+                Raylib.DrawMeshInstanced(_meshes[slot], _depthMaterial, batch.Items, batch.Count);
+                ShadowCasters += batch.Count;
+            }
+        }
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        ResumeOuterTarget();
+        Raylib.SetShaderValueMatrix(_shader, _locs.LightViewProjection, lightViewProjection);
+        Raylib.SetShaderValue(_shader, _locs.Shadows, Quality == RenderQuality.High ? 2 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locs.ShadowSize, (float)_shadowSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locs.ShadowTexel, 2f * _shadowReach / _shadowSize, ShaderUniformDataType.Float);
+        ShadowsDrawn = true;
+    }
+
+    private void DisposeShadows()
+    {
+        ReleaseShadowMap();
+        Raylib.UnloadShader(_depthShader);
+    }
+}
