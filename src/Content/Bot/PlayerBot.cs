@@ -6,8 +6,8 @@ namespace Holdout.Content;
 
 /// <summary>
 /// A built-in player for headless runs. It reads the scene to decide (where the enemies and
-/// pickups are, what it can see) but acts only through the input device: keys to walk and
-/// switch, mouse motion to turn, the mouse button to fire. It shoots the nearest enemy it can
+/// pickups are, what it can see) but acts only through the input device: the inputs bound to
+/// the walk, run, weapon and fire actions, and mouse motion to turn. It shoots the nearest enemy it can
 /// see with the gun, takes the blaster to visible stars and (when hurt) crosses, backs off from
 /// enemies that come close and sidesteps when a wall is behind it.
 /// </summary>
@@ -72,7 +72,7 @@ public sealed class PlayerBot
             aim = enemyPoint;
         }
 
-        SelectWeapon(input, switcher, wantBlaster);
+        SelectWeapon(engine, input, switcher, wantBlaster);
         var aligned = false;
         if (aim is { } target)
         {
@@ -81,7 +81,7 @@ public sealed class PlayerBot
             aligned = Turn(engine, input, look, eye, point, wantBlaster ? 1.5f : 4f);
         }
         var visibleTarget = aim is not null && (wantBlaster || enemyVisible);
-        input.SetMouseButton(MouseButton.Left, aligned && visibleTarget);
+        input.Set(Binding(engine, InputAction.Fire), aligned && visibleTarget);
         Walk(engine, input, player, enemy, enemyPoint, enemyVisible);
     }
 
@@ -203,7 +203,7 @@ public sealed class PlayerBot
         return MathF.Abs(yawError) < toleranceDeg && MathF.Abs(pitchError) < toleranceDeg * 2f;
     }
 
-    private void SelectWeapon(ScriptedInputDevice input, ChengeWipon? switcher, bool blaster)
+    private void SelectWeapon(Engine engine, ScriptedInputDevice input, ChengeWipon? switcher, bool blaster)
     {
         var want = blaster ? 2 : 1;
         if (switcher is null || switcher.CurWipen == want)
@@ -214,7 +214,7 @@ public sealed class PlayerBot
         // A key counts once per press: alternate pressed and released frames.
         if (!_tapped)
         {
-            input.Press(blaster ? Key.Digit2 : Key.Digit1);
+            Hold(engine, input, blaster ? InputAction.Blaster : InputAction.Gun);
         }
         _tapped = !_tapped;
     }
@@ -241,33 +241,40 @@ public sealed class PlayerBot
         {
             if (!backBlocked)
             {
-                input.Press(Key.S);
+                Hold(engine, input, InputAction.MoveBack);
             }
-            Strafe(input);
+            Strafe(engine, input);
             if (backBlocked)
             {
-                input.Press(Key.LeftShift);
+                Hold(engine, input, InputAction.Run);
             }
         }
         else if (enemy is not null && !enemyVisible)
         {
             if (!forwardBlocked)
             {
-                input.Press(Key.W);
+                Hold(engine, input, InputAction.MoveForward);
             }
             else
             {
-                Strafe(input);
+                Strafe(engine, input);
             }
         }
         else if (enemyVisible)
         {
-            Strafe(input);
+            Strafe(engine, input);
         }
         _ = enemyPoint;
     }
 
-    private void Strafe(ScriptedInputDevice input) => input.Press(_strafe > 0 ? Key.D : Key.A);
+    private void Strafe(Engine engine, ScriptedInputDevice input) =>
+        Hold(engine, input, _strafe > 0 ? InputAction.MoveRight : InputAction.MoveLeft);
+
+    /// <summary>The bot presses what a player would: the first input bound to the action, whatever the bindings are.</summary>
+    private static InputBinding Binding(Engine engine, InputAction action) => engine.Input.Actions.Primary(action);
+
+    private static void Hold(Engine engine, ScriptedInputDevice input, InputAction action) =>
+        input.Set(Binding(engine, action), true);
 
     private static bool Blocked(Engine engine, Vector3 from, Vector3 direction, float distance) =>
         engine.Physics.Raycast(from, Vector3.Normalize(direction), out _, distance, Layers.Mask(Layers.Default) | Layers.Mask(Layers.Shootable));

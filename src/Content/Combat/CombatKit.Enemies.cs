@@ -14,8 +14,15 @@ public sealed partial class CombatKit
         var r = kind.Radius;
         root.Add(new Rigidbody { Mass = 40f * h, FreezeRotation = true });
         root.Add(new CapsuleCollider { Center = new Vector3(0, h / 2, 0), Radius = r, Height = h });
-        // The reach: the player's capsule inside this sphere gets hit.
-        root.Add(new SphereCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Radius = r + kind.Reach });
+        // The reach: the player's capsule inside this sphere gets hit. Only the player answers
+        // it, so it is not tested against the floor, the walls or the crowd.
+        root.Add(new SphereCollider
+        {
+            IsTrigger = true,
+            Center = new Vector3(0, h / 2, 0),
+            Radius = r + kind.Reach,
+            TriggerMask = Layers.Mask(Layers.Player),
+        });
         // Sliding doors count an enemy by its box; this one sits inside the capsule, so nothing else ever touches it.
         root.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Size = new Vector3(r, h * 0.5f, r) });
         root.Add(new NavAgent { Speed = kind.Speed, Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });

@@ -61,9 +61,9 @@ public sealed partial class CombatKit
             new Vector2(0.5f, 0f), new Vector2(-62, 18), new Vector2(62, 62));
         var ammoIcon = Element(ammo, "BlasterAmmoIcon", new UiImage { Shape = ImageShape.Icon, Icon = UiIcons.Blaster, Color = new Color(0.3f, 0.9f, 1f), BlocksPointer = false },
             new Vector2(0f, 0.5f), new Vector2(8, -18), new Vector2(44, 18));
-        _ = ammoIcon;
         var shots = Element(ammo, "BlastScore", new UiText { FontSize = 30f, Alignment = TextAlignment.Left }, new Vector2(0f, 0.5f), new Vector2(54, -20), new Vector2(118, 20));
         shots.Add(new BlastScore());
+        ammo.Add(new BlasterAmmoFocus { Back = ammo.Get<UiPanel>(), Icon = ammoIcon.Get<UiImage>(), Count = shots.Get<UiText>() });
 
         var damage = hud.AddChild("DamageImage");
         damage.Add(Stretch(new UiImage { Color = Color.Clear, BlocksPointer = false }));
@@ -100,7 +100,8 @@ public sealed partial class CombatKit
         var fire = Element(controls, "FireBT", new UiImage { Shape = ImageShape.Circle, Color = new Color(0.9f, 0.2f, 0.15f, 0.6f) },
             new Vector2(1, 0), new Vector2(-240, 70), new Vector2(-90, 220));
         ButtonIcon(fire, UiIcons.Fire, 30);
-        var fireButton = fire.Add(new UiButton());
+        // Touch controls are for fingers: keys and the gamepad never land on them.
+        var fireButton = fire.Add(new UiButton { Focusable = false });
         // Hold to fire: the control toggles the fire flag on press and again on release.
         fireButton.OnPress.Add(menu.Shoot);
         fireButton.OnRelease.Add(menu.Shoot);
@@ -108,16 +109,16 @@ public sealed partial class CombatKit
         var toBlaster = Element(controls, "BlasterWiponCheng", new UiImage { Shape = ImageShape.RoundedRectangle, Color = new Color(0.1f, 0.45f, 0.55f, 0.7f) },
             new Vector2(1, 0), new Vector2(-340, 240), new Vector2(-250, 330));
         ButtonIcon(toBlaster, UiIcons.Blaster, 12, new Color(0.55f, 1f, 1f));
-        toBlaster.Add(new UiButton()).OnClick.Add(menu.BlastW);
+        toBlaster.Add(new UiButton { Focusable = false }).OnClick.Add(menu.BlastW);
         var toGun = Element(controls, "GunWiponCheng", new UiImage { Shape = ImageShape.RoundedRectangle, Color = new Color(0.55f, 0.38f, 0.1f, 0.7f) },
             new Vector2(1, 0), new Vector2(-340, 240), new Vector2(-250, 330));
         ButtonIcon(toGun, UiIcons.Gun, 12, new Color(1f, 0.85f, 0.45f));
-        toGun.Add(new UiButton()).OnClick.Add(menu.GunW);
+        toGun.Add(new UiButton { Focusable = false }).OnClick.Add(menu.GunW);
 
         var pause = Element(controls, "PauseBT", new UiImage { Shape = ImageShape.RoundedRectangle, Color = new Color(0f, 0f, 0f, 0.45f) },
             new Vector2(1, 1), new Vector2(-90, -90), new Vector2(-30, -30));
         ButtonIcon(pause, UiIcons.Pause, 12);
-        pause.Add(new UiButton());
+        pause.Add(new UiButton { Focusable = false });
 
         controls.Add(new TouchControlsMode());
     }

@@ -16,10 +16,10 @@ public sealed partial class LevelKit
         var counters = hud.AddChild("Counters");
         counters.Add(new UiPanel { BlocksPointer = false }).Stretch();
 
-        Counter(counters, "Money", UiIcons.Coin, new Color(1f, 0.8f, 0.25f), -36, "0").Add(new ScoreManager());
-        Counter(counters, "Stars", UiIcons.Star, new Color(1f, 0.9f, 0.3f), -76, "0").Add(new StarsScore());
-        Counter(counters, "Crystals", UiIcons.Crystal, new Color(0.5f, 0.85f, 1f), -116, "0").Add(new KristalScore());
-        Counter(counters, "Kills", UiIcons.Skull, new Color(0.95f, 0.95f, 0.95f), -156, "0").Add(new EnemyDeadScore());
+        Counter(counters, "Money", "Money", UiIcons.Coin, new Color(1f, 0.8f, 0.25f), -36, "0").Add(new ScoreManager());
+        Counter(counters, "Stars", "Stars", UiIcons.Star, new Color(1f, 0.9f, 0.3f), -76, "0").Add(new StarsScore());
+        Counter(counters, "Crystals", "Crystals", UiIcons.Crystal, new Color(0.5f, 0.85f, 1f), -116, "0").Add(new KristalScore());
+        Counter(counters, "Kills", "Kills", UiIcons.Skull, new Color(0.95f, 0.95f, 0.95f), -156, "0").Add(new EnemyDeadScore());
 
         // The blaster's shot count is the combat HUD's own ("BlastScore" at the bottom centre).
 
@@ -27,30 +27,51 @@ public sealed partial class LevelKit
         {
             Label(counters, "WaveLabel", "1/4", new Vector2(0.5f, 1f), new Vector2(-120, -48), new Vector2(120, -12), 32f, color: TitleColor)
                 .Add(new WaveScr());
+            var banner = Element(hud, "WaveBanner", new UiPanel { BlocksPointer = false, Background = new Color(0f, 0f, 0f, 0f), Shape = ImageShape.RoundedRectangle },
+                new Vector2(0.5f, 1f), new Vector2(-260, -220), new Vector2(260, -150));
+            var bannerText = Label(banner, "WaveBannerText", "", new Vector2(0.5f, 0.5f), new Vector2(-250, -32), new Vector2(250, 32), 44f,
+                color: TitleColor with { A = 0f });
+            hud.Add(new WaveBanner { Text = bannerText.Get<UiText>(), Back = banner.Get<UiPanel>() });
         }
         if (options.WaveClock)
         {
-            Label(counters, "WaveText", "00:00", new Vector2(0.5f, 1f), new Vector2(-120, -92), new Vector2(120, -50), 40f)
-                .Add(new TimeWave());
+            var clock = Label(counters, "WaveText", "00:00", new Vector2(0.5f, 1f), new Vector2(-120, -92), new Vector2(120, -50), 40f);
+            clock.Add(new TimeWave());
+            Label(clock, "WaveTextCaption", "", new Vector2(0.5f, 0f), new Vector2(-120, -20), new Vector2(120, 0), 17f, color: CaptionColor)
+                .Add(new WaveClockCaption());
         }
         if (options.LevelClock)
         {
-            Label(counters, "LevelClock", "00:00:00", new Vector2(0, 1), new Vector2(30, -108), new Vector2(230, -78), 22f, TextAlignment.Left,
-                new Color(0.85f, 0.85f, 0.85f)).Add(new Secundm());
+            var clock = Label(counters, "LevelClock", "00:00:00", new Vector2(0, 1), new Vector2(140, -108), new Vector2(340, -78), 22f, TextAlignment.Left,
+                new Color(0.85f, 0.85f, 0.85f));
+            clock.Add(new Secundm());
+            Caption(clock, "LevelClockCaption", "Run time");
         }
         if (options.RealClock)
         {
-            Label(counters, "RealClock", "00:00:00", new Vector2(0, 1), new Vector2(30, -140), new Vector2(230, -110), 22f, TextAlignment.Left,
-                new Color(0.7f, 0.8f, 0.9f)).Add(new Secundm2());
+            var clock = Label(counters, "RealClock", "00:00:00", new Vector2(0, 1), new Vector2(140, -140), new Vector2(340, -110), 22f, TextAlignment.Left,
+                new Color(0.7f, 0.8f, 0.9f));
+            clock.Add(new Secundm2());
+            Caption(clock, "RealClockCaption", "Real time");
         }
         return hud;
     }
 
-    /// <summary>An icon and a right-aligned number in the top-right column; returns the number's object.</summary>
-    private static SceneObject Counter(SceneObject parent, string name, string icon, Color color, float top, string initial)
+    private static readonly Color CaptionColor = new(0.82f, 0.84f, 0.88f, 0.9f);
+
+    /// <summary>
+    /// An icon, a short caption and a right-aligned number in the top-right column; returns the
+    /// number's object.
+    /// </summary>
+    private static SceneObject Counter(SceneObject parent, string name, string caption, string icon, Color color, float top, string initial)
     {
         var anchor = new Vector2(1, 1);
         Icon(parent, name + "Icon", icon, color, anchor, new Vector2(-136, top - 30), new Vector2(-106, top));
-        return Label(parent, name + "Text", initial, anchor, new Vector2(-320, top - 34), new Vector2(-146, top + 2), 28f, TextAlignment.Right, color);
+        Label(parent, name + "Caption", caption, anchor, new Vector2(-330, top - 30), new Vector2(-236, top - 2), 17f, TextAlignment.Left, CaptionColor);
+        return Label(parent, name + "Text", initial, anchor, new Vector2(-236, top - 34), new Vector2(-146, top + 2), 28f, TextAlignment.Right, color);
     }
+
+    /// <summary>A clock's caption just left of it, right-aligned against the clock.</summary>
+    private static void Caption(SceneObject clock, string name, string text) =>
+        Label(clock, name, text, new Vector2(0f, 0.5f), new Vector2(-110, -14), new Vector2(-8, 14), 17f, TextAlignment.Right, CaptionColor);
 }

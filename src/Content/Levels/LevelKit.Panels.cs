@@ -18,24 +18,37 @@ public sealed partial class LevelKit
     {
         var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
-        var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 380), new Color(1f, 0.35f, 0.3f));
-        var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(520, 460));
-        var time = Panel(scene, "LevelScoreTime", "Result", new Vector2(520, 460));
-        var help = Panel(scene, "HelpPanel", "Help", new Vector2(640, 470));
+        var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 420), new Color(1f, 0.35f, 0.3f));
+        var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(560, 500));
+        var time = Panel(scene, "LevelScoreTime", "Result", new Vector2(560, 500));
+        var help = Panel(scene, "HelpPanel", "Help", new Vector2(HelpWidth, 640));
 
         var over0 = over.FindChild("Box")!;
-        ResultLine(over0, "Kills", "Enemies killed", -90).Add(new EnemyDeadScore());
+        var fall = over0.Add(new FallReport { panel = over.Get<UiPanel>() });
+        ResultLine(over0, "Kills", "Enemies killed", -80).Add(new EnemyDeadScore());
+        fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00").Get<UiText>();
+        fall.waveText = ResultLine(over0, "FallWave", "Wave reached", -160, "-").Get<UiText>();
 
         var box = result.FindChild("Box")!;
+        Label(box, "WavesHeld", "", new Vector2(0.5f, 1f), new Vector2(-260, -102), new Vector2(260, -72), 22f, color: Color.White)
+            .Add(new WavesHeldLine());
         ResultLine(box, "LevelMoney", "Money this level", -110).Add(new ScoreManager());
         ResultLine(box, "LevelStars", "Stars this level", -150).Add(new StarsScore());
         ResultLine(box, "TotalMoney", "Total money", -200).Add(new TotEnemyScoreText());
         ResultLine(box, "TotalStars", "Total stars", -240).Add(new TotStarsScoreText());
+        UnlockLine(box, "Unlocked", -290);
+
+        var timeBox = time.FindChild("Box")!;
+        var best = Label(timeBox, "NewBest", "", new Vector2(0.5f, 1f), new Vector2(-260, -288), new Vector2(260, -256), 24f, color: TitleColor);
+        best.Add(new NewBestLine { panel = time.Get<UiPanel>(), text = best.Get<UiText>() });
+        UnlockLine(timeBox, "TimeUnlocked", -300);
 
         var helpBox = help.FindChild("Box")!;
-        Label(helpBox, "Controls", "WASD move, Shift run, Space jump\nMouse look and fire, 1 / 2 weapons\nEsc pause",
-            new Vector2(0.5f, 1f), new Vector2(-300, -200), new Vector2(300, -80), 24f);
-        Label(helpBox, "SensitivityCaption", "Look sensitivity", new Vector2(0.5f, 0.5f), new Vector2(-290, -40), new Vector2(-40, 0), 24f, TextAlignment.Left);
+        // The controls list is the same live list as the main menu's help; the slider stays below it.
+        var controls = Label(helpBox, "Controls", "", new Vector2(0, 1), Vector2.Zero, Vector2.One, HelpSheet.BodySize, TextAlignment.Left);
+        controls.Add(new ControlsText());
+        HelpSheet.Build(helpBox, HelpWidth, -74f, controls.Get<UiText>());
+        Label(helpBox, "SensitivityCaption", "Look sensitivity", new Vector2(0.5f, 0f), new Vector2(-330, 100), new Vector2(-80, 134), 24f, TextAlignment.Left);
         Element(helpBox, "SliderMouse", new UiSlider
         {
             MinValue = SensitivityMin,
@@ -43,7 +56,7 @@ public sealed partial class LevelKit
             Value = 1f,
             FillColor = ButtonColor,
             BackColor = new Color(1f, 1f, 1f, 0.2f),
-        }, new Vector2(0.5f, 0.5f), new Vector2(-30, -34), new Vector2(290, -6));
+        }, new Vector2(0.5f, 0f), new Vector2(-60, 104), new Vector2(330, 130));
 
         var settings = SettingsPanelBuilder.BuildForLevel(scene);
 
@@ -59,10 +72,20 @@ public sealed partial class LevelKit
         };
     }
 
-    private static SceneObject ResultLine(SceneObject box, string name, string caption, float top)
+    private const float HelpWidth = 1000f;
+
+    /// <summary>The line that names what the run opened; it stays empty when nothing new opened.</summary>
+    private static void UnlockLine(SceneObject box, string name, float top)
     {
-        Label(box, name + "Caption", caption, new Vector2(0.5f, 1f), new Vector2(-230, top - 36), new Vector2(40, top), 26f, TextAlignment.Left);
-        return Label(box, name, "0", new Vector2(0.5f, 1f), new Vector2(50, top - 36), new Vector2(230, top), 28f, TextAlignment.Right, TitleColor);
+        var line = Label(box, name, "", new Vector2(0.5f, 1f), new Vector2(-260, top - 34), new Vector2(260, top), 24f,
+            color: new Color(0.55f, 1f, 0.6f));
+        line.Add(new UnlockReport { text = line.Get<UiText>(), Titles = MainMenuScene.SlotTitles() });
+    }
+
+    private static SceneObject ResultLine(SceneObject box, string name, string caption, float top, string initial = "0")
+    {
+        Label(box, name + "Caption", caption, new Vector2(0.5f, 1f), new Vector2(-230, top - 36), new Vector2(60, top), 26f, TextAlignment.Left);
+        return Label(box, name, initial, new Vector2(0.5f, 1f), new Vector2(70, top - 36), new Vector2(230, top), 28f, TextAlignment.Right, TitleColor);
     }
 
     /// <summary>
@@ -97,9 +120,16 @@ public sealed partial class LevelKit
         Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, 20), script.RestartLevelAfterDead);
-        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -40), script.MMenu);
-        Button(over, "OverExitBT", "Quit", new Vector2(0, -100), script.ExitGameFromGameOver, DangerColor);
+        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -10), script.RestartLevelAfterDead);
+        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -70), script.MMenu);
+        // Quitting from here asks first, like every other Quit; "yes" leaves without saving, as the panel's quit does.
+        var overQuit = Panel(scene, "OverQuitPanel", "Quit the game?", new Vector2(460, 220));
+        var ask = flow.Add(new PanelSwitch { Panel = overQuit.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
+        Button(over, "OverExitBT", "Quit", new Vector2(0, -130), ask.Show, DangerColor);
+        var overQuitBox = panels.Box(overQuit);
+        Button(overQuitBox, "OverQuitYesBT", "Yes", new Vector2(-110, -40), script.ExitGameFromGameOver, DangerColor, 180f);
+        var stay = Button(overQuitBox, "OverQuitNoBT", "No", new Vector2(110, -40), ask.Hide, width: 180f);
+        Answers(overQuit, stay, stay);
 
         var result = panels.Box(panels.LevelScore);
         Button(result, "ResultRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
@@ -110,7 +140,8 @@ public sealed partial class LevelKit
         Button(time, "TimeMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var help = panels.Box(panels.Help);
-        Button(help, "HelpCloseBT", "Done", new Vector2(0, -170), script.HelpClose);
+        Button(help, "HelpCloseBT", "Done", new Vector2(0, -270), script.HelpClose);
+        WireNavigation(panels);
 
         if (hud.FindDescendant("PauseBT")?.Get<UiButton>() is { } pauseButton)
         {
@@ -126,5 +157,43 @@ public sealed partial class LevelKit
         {
             Button(pauseBox, "SettingsBT", "Settings", center, settings.OpenFromPause);
         }
+    }
+
+    /// <summary>
+    /// Keys and the gamepad on the level panels: where focus starts (the main action) and what
+    /// Escape presses. The pause panel has no back button: its own controller takes Escape to resume.
+    /// </summary>
+    public static void WireNavigation(LevelPanels panels)
+    {
+        SceneObject? Find(SceneObject panel, string name) => panels.Box(panel).FindChild(name);
+        UiButton? ButtonOf(SceneObject panel, string name) => Find(panel, name)?.Get<UiButton>();
+        Answers(panels.Pause, null, ButtonOf(panels.Pause, "ContinueBT"));
+        Answers(panels.Quit, ButtonOf(panels.Quit, "NoBT"), ButtonOf(panels.Quit, "NoBT"));
+        Answers(panels.GameOver, null, ButtonOf(panels.GameOver, "RestartAfterDeadBT"));
+        Answers(panels.LevelScore, null, ButtonOf(panels.LevelScore, "ResultMainMenuBT"));
+        Answers(panels.LevelScoreTime, null, ButtonOf(panels.LevelScoreTime, "TimeRestartBT"));
+        Answers(panels.Help, ButtonOf(panels.Help, "HelpCloseBT"), ButtonOf(panels.Help, "HelpCloseBT"));
+    }
+
+    /// <summary>
+    /// The timed levels' controller has no help of its own: a Help button on their pause panel
+    /// shows the help panel and its Done hides it again (the look slider, which only the other
+    /// controller reads, is left out).
+    /// </summary>
+    public static void AddTimedHelp(LevelPanels panels, SceneObject flow)
+    {
+        var help = flow.Add(new PanelSwitch { Panel = panels.Help.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
+        Button(panels.Box(panels.Pause), "HelpBT", "Help", new Vector2(0, -150), help.Show);
+        Button(panels.Box(panels.Help), "HelpCloseBT", "Done", new Vector2(0, -270), help.Hide);
+        panels.Box(panels.Help).FindChild("SliderMouse")?.SetActive(false);
+        panels.Box(panels.Help).FindChild("SensitivityCaption")?.SetActive(false);
+    }
+
+    /// <summary>What Back presses on a level panel and where its focus starts.</summary>
+    public static void Answers(SceneObject panel, UiButton? back, UiElement? main)
+    {
+        var p = panel.Get<UiPanel>()!;
+        p.BackButton = back;
+        p.DefaultFocus = main;
     }
 }

@@ -5,7 +5,8 @@ namespace Holdout.Content;
 
 public sealed partial class LevelKit
 {
-    public static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.86f);
+    /// <summary>Panel boxes are opaque, so nothing of the level reads through a question or a result.</summary>
+    public static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 1f);
     public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.75f, 0.95f);
     public static readonly Color DangerColor = new(0.75f, 0.22f, 0.2f, 0.95f);
     public static readonly Color TitleColor = new(1f, 0.86f, 0.35f);
@@ -29,7 +30,8 @@ public sealed partial class LevelKit
     {
         var panel = scene.Create(name);
         panel.Layer = Layers.Ui;
-        var root = panel.Add(new UiPanel { Background = new Color(0f, 0f, 0f, 0.45f) });
+        // Every level panel is a dialog: keys and the gamepad stay in it while it shows.
+        var root = panel.Add(new UiPanel { Background = new Color(0f, 0f, 0f, 0.66f), IsDialog = true });
         root.Stretch();
         var box = Element(panel, "Box", new UiPanel { Background = PanelColor, Shape = ImageShape.RoundedRectangle },
             new Vector2(0.5f, 0.5f), -boxSize / 2, boxSize / 2);

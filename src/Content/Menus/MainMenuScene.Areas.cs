@@ -6,23 +6,35 @@ namespace Holdout.Content;
 
 public static partial class MainMenuScene
 {
-    /// <summary>One card of the area selection: the lock with <c>Zlevel</c> = slot covers it.</summary>
-    public readonly record struct AreaSlot(int Slot, int BuildIndex, string Name, string Title, string Subtitle, string Icon, bool Night);
+    /// <summary>One card of the area selection: the lock with <c>Zlevel</c> = slot covers it and says what opens it.</summary>
+    public readonly record struct AreaSlot(int Slot, int BuildIndex, string Name, string Title, string Subtitle, string Icon, bool Night,
+        string OpensWith = "");
 
-    /// <summary>The ten slots in menu order; slot n's lock opens with level flag n.</summary>
+    /// <summary>The ten slots in menu order; slot n's lock opens with level flag n (set by the wins named in its hint).</summary>
     public static readonly AreaSlot[] Slots =
     [
         new(0, 1, "Wave1", "Wave 1", "4 waves", UiIcons.Skull, false),
-        new(1, 2, "Wave2", "Wave 2", "4 waves, night", UiIcons.Skull, true),
-        new(2, 3, "Wave3", "Wave 3", "4 waves", UiIcons.Skull, false),
-        new(3, 4, "Wave4", "Wave 4", "4 waves, night", UiIcons.Skull, true),
-        new(4, 5, "Wave5", "Wave 5", "4 waves", UiIcons.Skull, false),
-        new(5, 6, "Wave6", "Wave 6", "4 waves, night", UiIcons.Skull, true),
-        new(6, 8, "Stages", "Stages", "5 timed stages", UiIcons.Menu, false),
-        new(7, 7, "Survival", "Survival", "until you fall", UiIcons.Heart, false),
-        new(8, 9, "Phases", "Phases", "2 timed phases", UiIcons.Reload, false),
-        new(9, 11, "Nightfall", "Nightfall", "2 phases, night", UiIcons.Star, true),
+        new(1, 2, "Wave2", "Wave 2", "4 waves, night", UiIcons.Skull, true, "Win Wave 1"),
+        new(2, 3, "Wave3", "Wave 3", "4 waves", UiIcons.Skull, false, "Win Wave 2"),
+        new(3, 4, "Wave4", "Wave 4", "4 waves, night", UiIcons.Skull, true, "Win Wave 3"),
+        new(4, 5, "Wave5", "Wave 5", "4 waves", UiIcons.Skull, false, "Win Wave 4"),
+        new(5, 6, "Wave6", "Wave 6", "4 waves, night", UiIcons.Skull, true, "Win Wave 5"),
+        new(6, 8, "Stages", "Stages", "5 timed stages", UiIcons.Menu, false, "Win Wave 6"),
+        new(7, 7, "Survival", "Survival", "until you fall", UiIcons.Heart, false, "Win Wave 3"),
+        new(8, 9, "Phases", "Phases", "2 timed phases", UiIcons.Reload, false, "Clear Stages"),
+        new(9, 11, "Nightfall", "Nightfall", "2 phases, night", UiIcons.Star, true, "Win Wave 6"),
     ];
+
+    /// <summary>The area titles by level flag, for the line a win shows ("Wave 2 unlocked").</summary>
+    public static string[] SlotTitles()
+    {
+        var titles = new string[Slots.Length];
+        foreach (var slot in Slots)
+        {
+            titles[slot.Slot] = slot.Title;
+        }
+        return titles;
+    }
 
     private const float CardWidth = 152f;
     private const float CardHeight = 200f;
@@ -30,7 +42,7 @@ public static partial class MainMenuScene
 
     private static readonly Color DayCard = new(0.16f, 0.2f, 0.26f, 0.96f);
     private static readonly Color NightCard = new(0.1f, 0.13f, 0.3f, 0.96f);
-    private static readonly Color LockColor = new(0.02f, 0.02f, 0.04f, 0.8f);
+    private static readonly Color LockColor = new(0.05f, 0.06f, 0.08f, 0.97f);
 
     private static SceneObject BuildAreaSelection(SceneObject canvas, LoadArea menu)
     {
@@ -69,7 +81,12 @@ public static partial class MainMenuScene
         var lockCover = holder.AddChild($"Lock{slot.Slot}");
         lockCover.Add(new UiImage { Shape = ImageShape.RoundedRectangle, Color = LockColor }).Stretch();
         lockCover.Add(new ZamokOpen { Zlevel = slot.Slot });
-        MenuUi.Icon(lockCover, $"Lock{slot.Slot}Icon", UiIcons.Lock, Centre, 56f, new Vector2(0, 18), MenuUi.MutedText);
+        // Nearly opaque, with the card's name again and what opens it where the subtitle was.
+        MenuUi.Icon(lockCover, $"Lock{slot.Slot}Icon", UiIcons.Lock, new Vector2(0.5f, 1f), 56f, new Vector2(0, -62), MenuUi.MutedText);
+        MenuUi.Label(lockCover, $"Lock{slot.Slot}Title", slot.Title, 26f, new Vector2(0.5f, 0f), new Vector2(CardWidth - 10, 34), new Vector2(0, 62),
+            color: MenuUi.MutedText);
+        MenuUi.Label(lockCover, $"Lock{slot.Slot}Hint", slot.OpensWith, 17f, new Vector2(0.5f, 0f), new Vector2(CardWidth - 10, 24), new Vector2(0, 32),
+            color: MenuUi.Accent);
     }
 
     /// <summary>The best and last runs of the three timed result slots.</summary>

@@ -33,12 +33,7 @@ public static partial class MainMenuScene
         var shop = Page(canvas, "Upgrade");
         MenuUi.Label(shop, "ShopHeading", "Upgrade shop", 34f, TopLeft, new Vector2(500, 44), new Vector2(270, -40), TextAlignment.Left);
 
-        MenuUi.Icon(shop, "MoneyIcon", UiIcons.Coin, TopRight, 34f, new Vector2(-330, -40), MenuUi.Gold);
-        var money = MenuUi.Label(shop, "MoneyTotal", "0", 32f, TopRight, new Vector2(170, 40), new Vector2(-215, -40), TextAlignment.Left, MenuUi.Gold);
-        money.Object.Add(new TotEnemyScoreText());
-        MenuUi.Icon(shop, "StarIcon", UiIcons.Star, TopRight, 34f, new Vector2(-110, -40), MenuUi.StarColor);
-        var stars = MenuUi.Label(shop, "StarTotal", "0", 32f, TopRight, new Vector2(80, 40), new Vector2(-45, -40), TextAlignment.Left, MenuUi.StarColor);
-        stars.Object.Add(new TotStarsScoreText());
+        // The money and star totals sit in the top bar, on every page.
 
         var current = shop.AddChild("CurrentValues");
         var values = current.Add(new CurenetPlass());
@@ -52,7 +47,7 @@ public static partial class MainMenuScene
             var row = i / 3;
             var x = 35f + column * (ItemWidth + 20f) + ItemWidth / 2;
             var y = -142f - row * (ItemHeight + 16f) - ItemHeight / 2;
-            BuildItem(shop, Offers[i], i + 1, new Vector2(x, y));
+            BuildItem(shop, Offers[i], i + 1, new Vector2(x, y), canvas.Get<AudioSource>());
         }
         return shop;
     }
@@ -66,7 +61,7 @@ public static partial class MainMenuScene
             new Vector2(70, 30), new Vector2(x + 222, -96), TextAlignment.Left);
     }
 
-    private static void BuildItem(SceneObject shop, ShopOffer offer, int number, Vector2 centre)
+    private static void BuildItem(SceneObject shop, ShopOffer offer, int number, Vector2 centre, AudioSource? source)
     {
         var holder = shop.AddChild($"ItemSlot{number}");
         holder.Add(new UiPanel { BlocksPointer = false }).PlaceAt(TopLeft, new Vector2(ItemWidth, ItemHeight), centre);
@@ -98,7 +93,20 @@ public static partial class MainMenuScene
         MenuUi.Icon(price, $"PriceStar{number}", UiIcons.Star, new Vector2(0.5f, 0.5f), 22f, new Vector2(-10, -18), MenuUi.StarColor);
         MenuUi.Label(price, "StarText", "", 22f, new Vector2(0.5f, 0.5f), new Vector2(80, 28), new Vector2(44, -18), TextAlignment.Left, MenuUi.StarColor);
 
-        MenuUi.Button(item, $"BuyBT{number}", "Buy", new Vector2(1f, 0.5f), new Vector2(96, 54), new Vector2(-62, 0), MenuUi.Accent, magaz.bay, 24f);
+        var buy = MenuUi.Button(item, $"BuyBT{number}", "Buy", new Vector2(1f, 0.5f), new Vector2(96, 50), new Vector2(-62, 10), MenuUi.Accent, magaz.bay, 24f);
+        var need = MenuUi.Label(item, $"Need{number}", "", 15f, new Vector2(1f, 0f), new Vector2(190, 22), new Vector2(-105, 16), TextAlignment.Right,
+            MenuUi.WarningText);
+        var state = item.Add(new ShopItemState
+        {
+            MoneyCost = offer.Money,
+            StarCost = offer.Stars,
+            Slot = offer.Slot,
+            BuyFace = buy.Get<UiImage>(),
+            Need = need,
+            Source = source,
+        });
+        // The refusal judges the totals before the buy can spend them.
+        buy.OnClick.Insert(0, state.Refuse);
 
         // Covers over the whole item once its slot flag is set; they stop it being bought twice.
         var cover = holder.AddChild($"Cover{number}");
@@ -106,7 +114,9 @@ public static partial class MainMenuScene
         cover.Add(new UpgrCloseImg { UpgImg = offer.Slot });
         var mark = holder.AddChild($"CoverMark{number}");
         mark.Add(new UiImage { Shape = ImageShape.Icon, Icon = UiIcons.Check, Color = OwnedMark, Enabled = false, BlocksPointer = false })
-            .PlaceAt(new Vector2(1f, 0.5f), new Vector2(54, 54), new Vector2(-62, 0));
+            .PlaceAt(new Vector2(1f, 0.5f), new Vector2(54, 54), new Vector2(-62, 10));
         mark.Add(new UpgrCloseImg { UpgImg = offer.Slot });
+        state.Owned = MenuUi.Label(holder, $"Owned{number}", "", 22f, new Vector2(1f, 0.5f), new Vector2(110, 28), new Vector2(-62, -38),
+            color: OwnedMark);
     }
 }

@@ -34,40 +34,112 @@ public static partial class MainMenuScene
         canvas.Add(new AudioSource { Group = AudioGroup.Interface });
         canvas.Add(new MenuCursor());
 
-        var tabs = BuildTopBar(canvas, menu);
+        var tabs = BuildTopBar(canvas, menu, out var areaTab, out var quit);
         var area = BuildAreaSelection(canvas, menu);
         var shop = BuildShop(canvas);
         tabs.AreaPage = area;
         tabs.ShopPage = shop;
         menu._choseArea = area;
         menu._upgrade = shop;
+        // Escape: the shop goes back to the areas, the areas ask to quit.
+        MenuUi.Answers(canvas, quit, area.FindDescendant(Slots[0].Name + "BT")!.Get<UiButton>());
+        MenuUi.Answers(shop, areaTab, shop.FindDescendant("BuyBT1")!.Get<UiButton>());
         menu.FQobj = SettingsPanelBuilder.Build(canvas, menu.FQOff, canvas.Get<AudioSource>()).Object;
+        menu.HelpPanel = BuildHelp(canvas, menu);
         menu._restartGame = BuildNewGame(canvas);
         menu.quiteMenu = BuildQuit(canvas);
         menu.loadingImage = BuildLoading(canvas);
     }
 
-    private static TabHighlight BuildTopBar(SceneObject canvas, LoadArea menu)
+    /// <summary>One item of the top bar: its width in reference pixels and what builds it at a centre.</summary>
+    private readonly record struct BarItem(float Width, Func<SceneObject, Vector2, SceneObject> Build);
+
+    /// <summary>
+    /// The top bar: the two page tabs, the money and star totals (on every page),
+    /// help, settings, new game and quit, with equal gaps between neighbours at any width.
+    /// </summary>
+    private static TabHighlight BuildTopBar(SceneObject canvas, LoadArea menu, out UiButton areaTab, out UiButton quit)
     {
         var bar = MenuUi.Panel(canvas, "TopBar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(20, -92), new Vector2(-20, -16),
             MenuUi.PanelColor);
-        MenuUi.Label(bar, "MenuTitle", "Holdout", 54f, new Vector2(0, 0.5f), new Vector2(260, 64), new Vector2(150, 0), color: MenuUi.Accent);
+        var tabSize = new Vector2(0, 54);
+        UiButton? play = null, shop = null, exit = null;
+        BarItem[] items =
+        [
+            new(136, (b, c) => (play = MenuUi.Button(b, "AreaBT", "Areas", Vector2.Zero, tabSize with { X = 136 }, c, MenuUi.Accent, menu.ChArea, 22f, UiIcons.Play)).Object),
+            new(126, (b, c) => (shop = MenuUi.Button(b, "UpgradeBT", "Shop", Vector2.Zero, tabSize with { X = 126 }, c, MenuUi.ButtonColor, menu.Upgrade, 22f, UiIcons.Coin)).Object),
+            new(150, (b, c) => Total(b, "Money", UiIcons.Coin, MenuUi.Gold, 150, c, new TotEnemyScoreText())),
+            new(96, (b, c) => Total(b, "Star", UiIcons.Star, MenuUi.StarColor, 96, c, new TotStarsScoreText())),
+            new(120, (b, c) => MenuUi.Button(b, "HelpBT", "Help", Vector2.Zero, tabSize with { X = 120 }, c, MenuUi.ButtonColor, menu.HelpOn, 22f, UiIcons.Menu).Object),
+            new(166, (b, c) => MenuUi.Button(b, "SettingsBT", "Settings", Vector2.Zero, tabSize with { X = 166 }, c, MenuUi.ButtonColor, menu.FQOn, 22f, UiIcons.Settings).Object),
+            new(192, (b, c) => MenuUi.Button(b, "NewGameBT", "New game", Vector2.Zero, tabSize with { X = 192 }, c, MenuUi.ButtonColor, menu.RestGame, 22f, UiIcons.Reload).Object),
+            new(112, (b, c) => (exit = MenuUi.Button(b, "QuitBT", "Quit", Vector2.Zero, tabSize with { X = 112 }, c, MenuUi.DangerColor, menu.QMenu, 22f, UiIcons.Close)).Object),
+        ];
+        SpreadEvenly(bar, items, padding: 12f);
+        areaTab = play!;
+        quit = exit!;
+        return bar.Add(new TabHighlight { AreaTab = play!.Get<UiImage>(), ShopTab = shop!.Get<UiImage>() });
+    }
 
-        var left = new Vector2(0, 0.5f);
-        var right = new Vector2(1, 0.5f);
-        var size = new Vector2(170, 54);
-        var play = MenuUi.Button(bar, "AreaBT", "Areas", left, size, new Vector2(380, 0), MenuUi.Accent, menu.ChArea, 26f, UiIcons.Play);
-        var shop = MenuUi.Button(bar, "UpgradeBT", "Shop", left, size, new Vector2(565, 0), MenuUi.ButtonColor, menu.Upgrade, 26f, UiIcons.Coin);
-        MenuUi.Button(bar, "QuitBT", "Quit", right, new Vector2(140, 54), new Vector2(-82, 0), MenuUi.DangerColor, menu.QMenu, 24f, UiIcons.Close);
-        MenuUi.Button(bar, "NewGameBT", "New game", right, new Vector2(200, 54), new Vector2(-260, 0), MenuUi.ButtonColor, menu.RestGame, 24f, UiIcons.Reload);
-        MenuUi.Button(bar, "SettingsBT", "Settings", right, new Vector2(190, 54), new Vector2(-465, 0), MenuUi.ButtonColor, menu.FQOn, 24f, UiIcons.Settings);
+    /// <summary>
+    /// Places fixed-width items along a bar with one gap between all neighbours: item i is anchored
+    /// at i / (n − 1) of the bar's width, with an offset that takes out the widths before it, so
+    /// the gaps stay equal when the window (and so the bar) is wider.
+    /// </summary>
+    private static void SpreadEvenly(SceneObject bar, BarItem[] items, float padding)
+    {
+        var total = 2 * padding;
+        foreach (var item in items)
+        {
+            total += item.Width;
+        }
+        var before = padding;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var fraction = (float)i / (items.Length - 1);
+            var centre = before + items[i].Width / 2 - fraction * total;
+            var o = items[i].Build(bar, new Vector2(centre, 0));
+            foreach (var c in o.Components)
+            {
+                if (c is UiElement e && (e.AnchorMin == Vector2.Zero || e.AnchorMax == Vector2.Zero))
+                {
+                    e.AnchorMin = e.AnchorMax = new Vector2(fraction, 0.5f);
+                }
+            }
+            before += items[i].Width;
+        }
+    }
 
-        return bar.Add(new TabHighlight { AreaTab = play.Get<UiImage>(), ShopTab = shop.Get<UiImage>() });
+    /// <summary>An icon and a number in a box of the given width (the money or star total); returns the box.</summary>
+    private static SceneObject Total(SceneObject bar, string name, string icon, Color colour, float width, Vector2 centre, Component display)
+    {
+        var holder = bar.AddChild(name + "Totals");
+        holder.Add(new UiPanel { BlocksPointer = false }).PlaceAt(Vector2.Zero, new Vector2(width, 54), centre);
+        MenuUi.Icon(holder, name + "Icon", icon, new Vector2(0f, 0.5f), 30f, new Vector2(19, 0), colour);
+        MenuUi.Label(holder, name + "Total", "0", 28f, new Vector2(0f, 0.5f), new Vector2(width - 42, 40), new Vector2(40 + (width - 42) / 2, 0),
+            TextAlignment.Left, colour).Object.Add(display);
+        return holder;
     }
 
     /// <summary>A page below the top bar (area selection or shop).</summary>
     private static SceneObject Page(SceneObject canvas, string name) =>
         MenuUi.Panel(canvas, name, new Vector2(0, 1), Vector2.One, new Vector2(20, -656), new Vector2(-20, -106), MenuUi.PageColor);
+
+    /// <summary>Help and controls: what the keys (or touch controls) do, what the HUD shows, the blaster, the pickups and the areas.</summary>
+    private static SceneObject BuildHelp(SceneObject canvas, LoadArea menu)
+    {
+        const float width = 1000f;
+        var help = MenuUi.Modal(canvas, "HelpMenu", new Vector2(width, 600), out var box);
+        MenuUi.Label(box, "HelpTitle", "Help and controls", 38f, new Vector2(0.5f, 1f), new Vector2(600, 50), new Vector2(0, -44));
+        var controls = MenuUi.Label(box, "ControlsList", "", HelpSheet.BodySize, Vector2.Zero, Vector2.One);
+        controls.Object.Add(new ControlsText());
+        HelpSheet.Build(box, width, -80f, controls);
+        var done = MenuUi.Button(box, "HelpCloseBT", "Done", new Vector2(0.5f, 0f), new Vector2(200, 60), new Vector2(0, 48), MenuUi.Accent,
+            menu.HelpOff, 26f, UiIcons.Check);
+        MenuUi.Answers(help, done, done);
+        help.SetActive(false);
+        return help;
+    }
 
     private static SceneObject BuildNewGame(SceneObject canvas)
     {
@@ -82,7 +154,8 @@ public static partial class MainMenuScene
         MenuUi.Label(box, "NewGameKeep", "Your settings stay.", 20f, top, new Vector2(600, 30), new Vector2(0, -140), color: MenuUi.MutedText);
         var bottom = new Vector2(0.5f, 0f);
         MenuUi.Button(box, "NewGameYesBT", "Reset", bottom, new Vector2(210, 64), new Vector2(-120, 60), MenuUi.DangerColor, confirm.YesPress);
-        MenuUi.Button(box, "NewGameNoBT", "Cancel", bottom, new Vector2(210, 64), new Vector2(120, 60), MenuUi.ButtonColor, confirm.NoPress);
+        var keep = MenuUi.Button(box, "NewGameNoBT", "Cancel", bottom, new Vector2(210, 64), new Vector2(120, 60), MenuUi.ButtonColor, confirm.NoPress);
+        MenuUi.Answers(panel, keep, keep);
         panel.SetActive(false);
         return panel;
     }
@@ -96,7 +169,8 @@ public static partial class MainMenuScene
             color: MenuUi.MutedText);
         var bottom = new Vector2(0.5f, 0f);
         MenuUi.Button(box, "QuitYesBT", "Quit", bottom, new Vector2(200, 64), new Vector2(-115, 58), MenuUi.DangerColor, quit.YesPress);
-        MenuUi.Button(box, "QuitNoBT", "Stay", bottom, new Vector2(200, 64), new Vector2(115, 58), MenuUi.ButtonColor, quit.NoPress);
+        var stay = MenuUi.Button(box, "QuitNoBT", "Stay", bottom, new Vector2(200, 64), new Vector2(115, 58), MenuUi.ButtonColor, quit.NoPress);
+        MenuUi.Answers(panel, stay, stay);
         panel.SetActive(false);
         return panel;
     }

@@ -29,20 +29,25 @@ public static class TitleScene
             title.ExitPress, 28f, UiIcons.Close);
         title.startText = start;
         title.exitText = exit;
+        // Escape on the title asks to quit, as Exit does.
+        MenuUi.Answers(canvas, exit, start);
 
-        MenuUi.Label(canvas, "TitleHint", "W A S D move   |   mouse look   |   left button fire   |   1 / 2 weapons", 18f,
+        MenuUi.Label(canvas, "TitleHint", "Menus: arrows, Enter, Esc or the mouse   |   Help and controls in the main menu", 18f,
             new Vector2(0.5f, 0f), new Vector2(1000, 30), new Vector2(0, 34), color: MenuUi.MutedText);
 
         var quit = MenuUi.Modal(canvas, "QuitMenu", new Vector2(540, 250), out var quitBox);
         MenuUi.Label(quitBox, "QuitQuestion", "Leave Holdout?", 38f, new Vector2(0.5f, 1f), new Vector2(500, 50), new Vector2(0, -62));
         MenuUi.Button(quitBox, "QuitYesBT", "Quit", new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(-115, 62), MenuUi.DangerColor, title.ExitGame);
-        MenuUi.Button(quitBox, "QuitNoBT", "Stay", new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(115, 62), MenuUi.ButtonColor, title.NoPress);
+        var stay = MenuUi.Button(quitBox, "QuitNoBT", "Stay", new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(115, 62), MenuUi.ButtonColor, title.NoPress);
+        // A question that ends the game starts on its safe answer, which Escape gives too.
+        MenuUi.Answers(quit, stay, stay);
         title.quitMenu = quit.Get<UiPanel>();
 
         var notice = MenuUi.Modal(canvas, "InternetMenu", new Vector2(560, 240), out var noticeBox);
         MenuUi.Label(noticeBox, "InternetText", "No internet connection.", 30f, new Vector2(0.5f, 1f), new Vector2(520, 44), new Vector2(0, -60));
         MenuUi.Label(noticeBox, "InternetSub", "The game plays offline.", 22f, new Vector2(0.5f, 1f), new Vector2(520, 34), new Vector2(0, -102), color: MenuUi.MutedText);
-        MenuUi.Button(noticeBox, "InternetCloseBT", "OK", new Vector2(0.5f, 0f), new Vector2(180, 60), new Vector2(0, 56), MenuUi.ButtonColor, title.CloseInernMenu);
+        var ok = MenuUi.Button(noticeBox, "InternetCloseBT", "OK", new Vector2(0.5f, 0f), new Vector2(180, 60), new Vector2(0, 56), MenuUi.ButtonColor, title.CloseInernMenu);
+        MenuUi.Answers(notice, ok, ok);
         title._inerntMenu = notice.Get<UiPanel>();
     }
 }

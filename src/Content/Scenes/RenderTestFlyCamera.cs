@@ -28,11 +28,11 @@ public sealed class RenderTestFlyCamera : Component
         _pitch = Math.Clamp(_pitch - Input.GetAxisRaw("Mouse Y") * LookSpeed, -85f, 85f);
         Transform.LocalEulerAngles = new Vector3(_pitch, _yaw, 0);
         var move = new Vector3(Input.GetAxisRaw("Horizontal"), 0, Input.GetAxisRaw("Vertical"));
-        if (Input.GetKey(Key.Space))
+        if (Input.GetAction(InputAction.Jump))
         {
             move.Y += 1;
         }
-        if (Input.GetKey(Key.LeftShift))
+        if (Input.GetAction(InputAction.Run))
         {
             move.Y -= 1;
         }

@@ -189,8 +189,9 @@ internal sealed class SettingsReader
             {
                 return null;
             }
-            var name = item.Deserialize(SettingsJsonContext.Default.String);
-            if (string.IsNullOrWhiteSpace(name) || (isInputName is not null && !isInputName(name)) || Array.IndexOf(inputs, name, 0, i) >= 0)
+            // "" is an empty slot.
+            var name = item.Deserialize(SettingsJsonContext.Default.String) ?? "";
+            if (name.Length > 0 && ((isInputName is not null && !isInputName(name)) || Array.IndexOf(inputs, name, 0, i) >= 0))
             {
                 return null;
             }

@@ -18,8 +18,6 @@ public sealed partial class WindowHost
     private readonly TextWriter _messages;
     private RaylibInputDevice? _input;
     private FrameRenderer? _frame;
-    private bool _everFocused;
-    private bool _suspended;
     private bool _screenshotRequested;
 
     public WindowHost(WindowOptions options)
@@ -121,6 +119,7 @@ public sealed partial class WindowHost
         {
             _frame?.Dispose();
             audio?.Dispose();
+            _input?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -139,7 +138,6 @@ public sealed partial class WindowHost
             }
             HostKeys();
             VideoSettings?.BeforeFrame(_frame!);
-            TrackFocus(engine);
             BeforeFrame?.Invoke(engine);
             var stepStart = Stopwatch.GetTimestamp();
             engine.Step();
@@ -210,25 +208,6 @@ public sealed partial class WindowHost
         {
             _screenshotRequested = true;
         }
-    }
-
-    /// <summary>
-    /// Losing focus frees the cursor and suspends the game's input; focus back restores both.
-    /// A display without a window manager may never report focus, so nothing is suspended
-    /// before the window has had focus once.
-    /// </summary>
-    private void TrackFocus(Engine engine)
-    {
-        var focused = Raylib.IsWindowFocused();
-        _everFocused |= focused;
-        var suspend = _everFocused && !focused;
-        if (suspend == _suspended)
-        {
-            return;
-        }
-        _suspended = suspend;
-        engine.Input.Suspended = suspend;
-        _input?.SetSuspended(suspend);
     }
 
     internal static void ToggleFullscreen()

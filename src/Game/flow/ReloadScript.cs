@@ -82,7 +82,18 @@ public partial class ReloadScript : Component
             m_isPause = !m_isPause;
             MPouse();
         }
+        else if (PlayerAlive && PauseWanted())
+        {
+            m_isPause = !m_isPause;
+            MPouse();
+        }
     }
+
+    /// <summary>
+    /// Besides the pause key: backing out (a pad's east button) leaves the pause panel, and a
+    /// window that lost focus pauses; focus back leaves the panel up.
+    /// </summary>
+    private bool PauseWanted() => m_isPause ? Input.GetActionDown(InputAction.UiBack) : !Input.Focused;
 
     /// <summary>The pause key and the pause button act only while the player is alive.</summary>
     private bool PlayerAlive => playerHealth is { _currentHealllth: >= 1 };

@@ -84,6 +84,11 @@ public class ReloadScriptTimeLev : Component
         {
             m_isPause = !m_isPause;
         }
+        else if (m_isPause ? !_resultShown && Input.GetActionDown(InputAction.UiBack) : !Input.Focused)
+        {
+            // Backing out (a pad's east button) leaves the pause panel; losing focus pauses.
+            m_isPause = !m_isPause;
+        }
         if (LevelComplite && !m_isPause)
         {
             m_isPause = true;

@@ -17,6 +17,7 @@ public class LoadArea : Component
     public SceneObject? _upgrade;
     public SceneObject? _restartGame;
     public SceneObject? FQobj;
+    public SceneObject? HelpPanel;
     public AudioSource? menuPl;
     public SaveLoad? _saveload;
     public UiSlider? _moseSlidersensit;
@@ -28,6 +29,7 @@ public class LoadArea : Component
         _choseArea?.SetActive(true);
         _upgrade?.SetActive(false);
         FQobj?.SetActive(false);
+        HelpPanel?.SetActive(false);
         menuPl = Get<AudioSource>();
         _saveload?.LaodParametr();
     }
@@ -97,5 +99,18 @@ public class LoadArea : Component
         }
         FQobj?.SetActive(false);
         _saveload?.SaveParametr();
+    }
+
+    /// <summary>Opens the help and controls page.</summary>
+    public void HelpOn()
+    {
+        ClickSound.Play(menuPl);
+        HelpPanel?.SetActive(true);
+    }
+
+    public void HelpOff()
+    {
+        ClickSound.Play(menuPl);
+        HelpPanel?.SetActive(false);
     }
 }

@@ -74,7 +74,7 @@ public class PlayerMov1 : Component
         movement = Rotations.Rotate(Transform.Rotation, new Vector3(h, 0f, v));
         movement = movement.LengthSquared() > 0f ? Vector3.Normalize(movement) : Vector3.Zero;
         movement *= speed * Time.Delta;
-        if (Input.GetKey(Key.LeftShift))
+        if (Input.GetAction(InputAction.Run))
         {
             movement *= 1.5f;
         }

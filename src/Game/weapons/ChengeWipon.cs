@@ -3,8 +3,9 @@ using Holdout.Platform;
 namespace Holdout.Game;
 
 /// <summary>
-/// Selects the automatic gun (1) or the blaster (2) with the wheel or the keys "1" and "2", and
-/// holds the on-screen fire control's state. Runs while paused too.
+/// Selects the automatic gun (1) or the blaster (2) with the next and previous weapon actions
+/// (the wheel) or the gun and blaster actions (the keys "1" and "2"), and holds the on-screen
+/// fire control's state. Runs while paused too.
 /// </summary>
 public class ChengeWipon : Component
 {
@@ -37,13 +38,12 @@ public class ChengeWipon : Component
 
     protected override void OnFrame()
     {
-        var wheel = Input.GetAxis("Mouse ScrollWheel");
-        if (wheel < 0f)
+        if (Input.GetActionDown(InputAction.PreviousWeapon))
         {
             CurWipen--;
             Switch();
         }
-        if (wheel > 0f)
+        if (Input.GetActionDown(InputAction.NextWeapon))
         {
             CurWipen++;
             Switch();
@@ -58,12 +58,12 @@ public class ChengeWipon : Component
             CurWipen = 2;
             Switch();
         }
-        if (Input.GetKeyDown(Key.Digit1))
+        if (Input.GetActionDown(InputAction.Gun))
         {
             CurWipen = 1;
             Switch();
         }
-        if (Input.GetKeyDown(Key.Digit2))
+        if (Input.GetActionDown(InputAction.Blaster))
         {
             CurWipen = 2;
             Switch();

@@ -2,7 +2,7 @@ using Holdout.Platform;
 
 namespace Holdout.Game;
 
-/// <summary>A plain gun: every frame the primary button is held it throws a new body forward, gone after 2 s.</summary>
+/// <summary>A plain gun: every frame the fire action is held it throws a new body forward, gone after 2 s.</summary>
 public class Shooting : Component
 {
     public Template? bullet;
@@ -12,7 +12,7 @@ public class Shooting : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetMouseButton(MouseButton.Left) && bullet is not null)
+        if (Input.GetAction(InputAction.Fire) && bullet is not null)
         {
             var copy = Copy(bullet, Transform.Position, Transform.Rotation);
             copy.Get<Rigidbody>()?.AddForce(Transform.Forward * BulletForce);

@@ -42,7 +42,7 @@ public class ShootingBlaster : Component
         {
             return;
         }
-        var pressed = _andrOff is { AndoidOFF: true } ? Input.GetMouseButton(MouseButton.Left) : _changeWipon is { _shootnig: true };
+        var pressed = _andrOff is { AndoidOFF: true } ? Input.GetAction(InputAction.Fire) : _changeWipon is { _shootnig: true };
         _pressShot = pressed;
         if (!pressed || ColPatron < 1)
         {

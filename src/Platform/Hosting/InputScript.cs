@@ -11,8 +11,13 @@ namespace Holdout.Platform;
 /// at 4 mouse move 30 -10   (pixels, y up)   at 5 wheel -1
 /// at 6 click PauseBT       (press and release the named UI object)
 /// at 7 mode touch          (or mouse)
+/// at 8 mouse tap left       (press and release before the next frame)
+/// at 9 pad connect          at 9 pad down PadSouth   at 9.1 pad up PadSouth   at 10 pad tap PadStart
+/// at 11 pad axis PadLeftX 0.8   (sticks −1 … 1, y up; PadLT/PadRT 0 … 1)   at 12 pad disconnect
+/// at 13 focus lost          at 14 focus back
 /// </code>
-/// Keys are the names of <see cref="Key"/> (any case), digits may be written 0–9.
+/// Keys are the names of <see cref="Key"/> (any case), digits may be written 0–9; gamepad
+/// buttons are the binding names (PadSouth, PadEast, PadStart, PadLB, PadRT, PadUp …).
 /// </summary>
 public sealed class InputScript
 {
@@ -27,10 +32,19 @@ public sealed class InputScript
         Wheel,
         Click,
         Mode,
+        MouseTap,
+        PadConnect,
+        PadDisconnect,
+        PadDown,
+        PadUp,
+        PadTap,
+        PadAxisSet,
+        FocusLost,
+        FocusBack,
     }
 
     public readonly record struct Entry(double? At, long? Frame, Kind Kind, Key Key, MouseButton Button, Vector2 Amount,
-        string Target, int Line);
+        string Target, int Line, PadButton Pad = default, PadAxis Axis = default);
 
     private InputScript(List<Entry> entries) => Entries = entries;
 
@@ -129,7 +143,8 @@ public sealed class InputScript
                     {
                         "down" => Kind.MouseDown,
                         "up" => Kind.MouseUp,
-                        _ => throw Fail(line, $"mouse takes down, up or move, not '{what}'"),
+                        "tap" => Kind.MouseTap,
+                        _ => throw Fail(line, $"mouse takes down, up, tap or move, not '{what}'"),
                     };
                     var button = Arg(4).ToLowerInvariant() switch
                     {
@@ -160,18 +175,65 @@ public sealed class InputScript
                     NoMore(4);
                     return new Entry(at, frame, Kind.Mode, Key.None, default, default, mode, line);
                 }
+            case "pad":
+                return ParsePad(w, at, frame, line, Arg, NoMore);
+            case "focus":
+                {
+                    var kind = Arg(3).ToLowerInvariant() switch
+                    {
+                        "lost" => Kind.FocusLost,
+                        "back" => Kind.FocusBack,
+                        var other => throw Fail(line, $"focus is lost or back, not '{other}'"),
+                    };
+                    NoMore(4);
+                    return new Entry(at, frame, kind, Key.None, default, default, "", line);
+                }
             default:
-                throw Fail(line, $"unknown action '{w[2]}' (key, mouse, wheel, click, mode)");
+                throw Fail(line, $"unknown action '{w[2]}' (key, mouse, wheel, click, mode, pad, focus)");
+        }
+    }
+
+    private static Entry ParsePad(string[] w, double? at, long? frame, int line, Func<int, string> arg, Action<int> noMore)
+    {
+        var what = arg(3).ToLowerInvariant();
+        switch (what)
+        {
+            case "connect":
+            case "disconnect":
+                noMore(4);
+                return new Entry(at, frame, what == "connect" ? Kind.PadConnect : Kind.PadDisconnect, Key.None, default,
+                    default, "", line);
+            case "axis":
+                {
+                    if (!InputBinding.TryParsePadAxis(arg(4), out var axis))
+                    {
+                        throw Fail(line, $"unknown gamepad axis '{w[4]}' (PadLeftX, PadLeftY, PadRightX, PadRightY, PadLT, PadRT)");
+                    }
+                    var value = ParseFloat(arg(5), line);
+                    noMore(6);
+                    return new Entry(at, frame, Kind.PadAxisSet, Key.None, default, new Vector2(value, 0), "", line, Axis: axis);
+                }
+            case "down":
+            case "up":
+            case "tap":
+                {
+                    if (!InputBinding.TryParse(arg(4), out var binding) || !binding.IsGamepad
+                        || binding.Code >= (int)PadButton.StickUp)
+                    {
+                        throw Fail(line, $"unknown gamepad button '{w[4]}' (PadSouth, PadEast, PadStart, PadLB, PadRT, PadUp …)");
+                    }
+                    noMore(5);
+                    var kind = what switch { "down" => Kind.PadDown, "up" => Kind.PadUp, _ => Kind.PadTap };
+                    return new Entry(at, frame, kind, Key.None, default, default, "", line, Pad: (PadButton)binding.Code);
+                }
+            default:
+                throw Fail(line, $"pad takes connect, disconnect, down, up, tap or axis, not '{what}'");
         }
     }
 
     public static Key? ParseKey(string name)
     {
-        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
-        {
-            return Key.Digit0 + (name[0] - '0');
-        }
-        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key) ? key : null;
+        return InputBinding.TryParseKey(name, out var key) ? key : null;
     }
 
     private static float ParseFloat(string text, int line) =>

@@ -5,7 +5,6 @@ public sealed class InputScriptPlayer
 {
     private readonly InputScript _script;
     private readonly int _firstFramed;
-    private readonly List<Key> _tapped = [];
     private int _nextTimed;
     private int _nextFramed;
 
@@ -28,11 +27,6 @@ public sealed class InputScriptPlayer
     /// <summary>Applies what is due before the coming frame.</summary>
     public void BeforeFrame(Engine engine, ScriptedInputDevice device)
     {
-        foreach (var key in _tapped)
-        {
-            device.Release(key);
-        }
-        _tapped.Clear();
         var entries = _script.Entries;
         var frame = engine.CurrentFrame + 1;
         while (_nextTimed < entries.Count && entries[_nextTimed].At is { } at && at <= engine.Time.Now + 1e-9)
@@ -57,8 +51,34 @@ public sealed class InputScriptPlayer
                 device.Release(e.Key);
                 break;
             case InputScript.Kind.KeyTap:
-                device.Press(e.Key);
-                _tapped.Add(e.Key);
+                device.Tap(e.Key);
+                break;
+            case InputScript.Kind.MouseTap:
+                device.TapMouseButton(e.Button);
+                break;
+            case InputScript.Kind.PadConnect:
+                device.ConnectPad(true);
+                break;
+            case InputScript.Kind.PadDisconnect:
+                device.ConnectPad(false);
+                break;
+            case InputScript.Kind.PadDown:
+                device.SetPadButton(e.Pad, true);
+                break;
+            case InputScript.Kind.PadUp:
+                device.SetPadButton(e.Pad, false);
+                break;
+            case InputScript.Kind.PadTap:
+                device.TapPadButton(e.Pad);
+                break;
+            case InputScript.Kind.PadAxisSet:
+                device.SetPadAxis(e.Axis, e.Amount.X);
+                break;
+            case InputScript.Kind.FocusLost:
+                device.Focused = false;
+                break;
+            case InputScript.Kind.FocusBack:
+                device.Focused = true;
                 break;
             case InputScript.Kind.MouseDown:
                 device.SetMouseButton(e.Button, true);

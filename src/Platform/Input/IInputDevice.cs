@@ -1,34 +1,18 @@
-using System.Numerics;
-
 namespace Holdout.Platform;
 
 /// <summary>
-/// What the engine reads from a keyboard, mouse and touch screen once per frame. Positions are
-/// screen pixels with y growing upwards; a locked cursor reads the window centre.
+/// A keyboard, mouse, touch screen and gamepad as the engine reads them: once per frame the
+/// device writes everything since the last poll into a snapshot, every press and release
+/// counted, so a tap that starts and ends between two polls is not lost.
 /// </summary>
 public interface IInputDevice
 {
-    /// <summary>Reads the device state for the coming frame.</summary>
-    void Poll();
-
-    bool IsKeyDown(Key key);
-
-    bool IsMouseButtonDown(MouseButton button);
-
-    Vector2 MousePosition { get; }
-
-    /// <summary>Mouse movement since the last poll, x right, y up.</summary>
-    Vector2 MouseDelta { get; }
-
-    /// <summary>Wheel notches since the last poll.</summary>
-    float Wheel { get; }
-
-    int TouchCount { get; }
-
-    Touch GetTouch(int index);
-
-    /// <summary>Screen size in pixels.</summary>
-    Vector2 ScreenSize { get; }
+    /// <summary>
+    /// Fills <paramref name="into"/> for the coming frame. The snapshot arrives cleared of the
+    /// last poll's counts, motion, text and touches; held states, positions, the gamepad's
+    /// axes and the focus are the device's to set each time.
+    /// </summary>
+    void Poll(InputSnapshot into);
 
     void SetCursor(bool locked, bool visible);
 }

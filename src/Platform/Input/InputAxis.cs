@@ -1,15 +1,20 @@
 namespace Holdout.Platform;
 
-/// <summary>A named axis: keys that push it, mouse motion that drives it, and its smoothing.</summary>
+/// <summary>
+/// A named axis: the actions that push it (or the mouse motion that drives it), the gamepad
+/// axis that feeds it, and its smoothing.
+/// </summary>
 public sealed class InputAxis(string name)
 {
     public string Name { get; } = name;
-    public Key Positive { get; init; }
-    public Key Negative { get; init; }
-    public Key AltPositive { get; init; }
-    public Key AltNegative { get; init; }
 
-    /// <summary>0 keys, 1 mouse x, 2 mouse y, 3 wheel.</summary>
+    /// <summary>Key axes: the action pushing towards +1 and the one pushing towards −1.</summary>
+    public InputAction? Positive { get; init; }
+    public InputAction? Negative { get; init; }
+
+    /// <summary>The gamepad axis feeding this one (stick axes in key axes, look axes in the mouse ones).</summary>
+    public PadAxis? Pad { get; init; }
+
     public AxisSource Source { get; init; }
 
     /// <summary>Units per second the smoothed value falls back to 0.</summary>

@@ -1,6 +1,6 @@
 namespace Holdout.Platform;
 
-/// <summary>Keyboard keys the game and the host read.</summary>
+/// <summary>Keyboard keys the game and the host read. New keys go at the end: the values index tables.</summary>
 public enum Key
 {
     None = 0,
@@ -10,14 +10,20 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equal, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
+    Insert, Delete, Home, End, PageUp, PageDown, CapsLock,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadEnter,
 }
 
-/// <summary>Mouse buttons.</summary>
+/// <summary>Mouse buttons; bindings call them Mouse1 (left) to Mouse5.</summary>
 public enum MouseButton
 {
     Left = 0,
     Right = 1,
     Middle = 2,
+    Back = 3,
+    Forward = 4,
 }
 
 /// <summary>A finger on the screen. Positions are pixels with y growing upwards.</summary>

@@ -48,6 +48,12 @@ internal sealed class FlowField
 
     public long LastUsed { get; set; }
 
+    /// <summary>The coarse tile this field is cached under.</summary>
+    public int Tile { get; set; } = -1;
+
+    /// <summary>The last other goal found to be served by this field (every agent shares the player's goal).</summary>
+    public int ServesAlso { get; set; } = NavGrid.NoCell;
+
     public void Build(NavGrid grid, int goal)
     {
         Goal = goal;

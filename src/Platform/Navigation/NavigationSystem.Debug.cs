@@ -41,7 +41,7 @@ public sealed partial class NavigationSystem
             }
             var pos = a.Transform.Position;
             into.Add(new NavDebugSegment(pos, a.SteerPoint));
-            if (grid is null || !_fields.TryGetValue(a.GoalCell, out var field))
+            if (grid is null || a.GoalCell < 0 || !_fields.TryGetValue(TileOf(grid, a.GoalCell), out var field))
             {
                 continue;
             }

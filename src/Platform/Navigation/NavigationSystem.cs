@@ -12,6 +12,11 @@ namespace Holdout.Platform;
 public sealed partial class NavigationSystem
 {
     private const int MaxFields = 8;
+
+    /// <summary>Edge of a coarse tile in cells (4 m at the default cell size).</summary>
+    private const int TileCells = 8;
+
+    private const int MaxBuildsPerStep = 1;
     private const int LookAhead = 8;
     private const float SeparationWeight = 0.6f;
     private const float ArriveEpsilon = 0.05f;
@@ -26,6 +31,7 @@ public sealed partial class NavigationSystem
     private NavGrid? _storage;
     private bool _gridBuilt;
     private long _stepCount;
+    private int _buildsThisStep;
     private long _lastStepTicks;
     private long _totalStepTicks;
 
@@ -168,6 +174,7 @@ public sealed partial class NavigationSystem
         var start = Stopwatch.GetTimestamp();
         var grid = EnsureGrid();
         _stepCount++;
+        _buildsThisStep = 0;
         BuildHash();
         for (var i = 0; i < _agents.Count; i++)
         {
@@ -285,7 +292,11 @@ public sealed partial class NavigationSystem
         }
         else if (!grid.LineOfSight(pos, goal))
         {
-            steer = LookAheadPoint(grid, GetField(grid, a.GoalCell), start, pos, goal);
+            var field = GetField(grid, a.GoalCell);
+            if (field is not null)
+            {
+                steer = LookAheadPoint(grid, field, start, pos, goal);
+            }
         }
         a.SteerPoint = steer;
         var dir = steer - pos;
@@ -331,24 +342,62 @@ public sealed partial class NavigationSystem
         return MathF.Min(a.Speed, brake);
     }
 
-    private FlowField GetField(NavGrid grid, int goal)
+    /// <summary>
+    /// The field to follow towards a goal cell. A field serves every goal in its coarse tile that
+    /// can be seen from the cell it was built for (the last stretch is walked in plain view), so
+    /// a player walking about costs a build per tile crossed, not per cell. At most
+    /// <see cref="MaxBuildsPerStep"/> builds run in one step; past that an agent follows its
+    /// tile's older field, or heads straight for the goal until the next step builds one.
+    /// </summary>
+    private FlowField? GetField(NavGrid grid, int goal)
     {
-        if (_fields.TryGetValue(goal, out var field))
+        var tile = TileOf(grid, goal);
+        if (_fields.TryGetValue(tile, out var field))
         {
-            field.LastUsed = _stepCount;
-            return field;
+            if (field.Goal == goal || field.ServesAlso == goal || Serves(grid, field, goal))
+            {
+                field.ServesAlso = goal;
+                field.LastUsed = _stepCount;
+                return field;
+            }
+            if (_buildsThisStep >= MaxBuildsPerStep)
+            {
+                field.LastUsed = _stepCount;
+                return field;
+            }
         }
-        field = EvictionCandidate();
-        if (field.Goal != NavGrid.NoCell)
+        else
         {
-            _fields.Remove(field.Goal);
+            if (_buildsThisStep >= MaxBuildsPerStep)
+            {
+                return null;
+            }
+            field = EvictionCandidate();
+            if (field.Goal != NavGrid.NoCell)
+            {
+                _fields.Remove(field.Tile);
+            }
         }
         field.Build(grid, goal);
+        field.Tile = tile;
+        field.ServesAlso = goal;
         field.LastUsed = _stepCount;
-        _fields[goal] = field;
+        _fields[tile] = field;
         FieldBuilds++;
+        _buildsThisStep++;
         return field;
     }
+
+    private static int TileOf(NavGrid grid, int cell)
+    {
+        var tilesPerRow = (grid.Width + TileCells - 1) / TileCells;
+        return (cell % grid.Width / TileCells) + (cell / grid.Width / TileCells * tilesPerRow);
+    }
+
+    /// <summary>A field built for a goal in the same tile leads here too when this goal is in plain view of that one.</summary>
+    private static bool Serves(NavGrid grid, FlowField field, int goal) =>
+        field.Goal >= 0 && grid.IsWalkable(field.Goal) && grid.Component[field.Goal] == grid.Component[goal]
+        && grid.LineOfSight(grid.Centre(field.Goal), grid.Centre(goal));
 
     /// <summary>A field never built yet, else the one used least recently.</summary>
     private FlowField EvictionCandidate()

@@ -27,6 +27,13 @@ public abstract partial class Collider : Component
         }
     }
 
+    /// <summary>
+    /// For a trigger: the layers of the solid colliders it is tested against (every layer by
+    /// default). A trigger whose listeners only care about one kind of object (an enemy's reach
+    /// and the player) skips the floor, the walls and the crowd. Other triggers are always tested.
+    /// </summary>
+    public int TriggerMask { get; set; } = Layers.Everything;
+
     /// <summary>True for a <see cref="BoxCollider"/>.</summary>
     public bool IsBox => this is BoxCollider;
 

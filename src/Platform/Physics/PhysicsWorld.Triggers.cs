@@ -11,18 +11,80 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _query = [];
-    private List<TriggerPair> _previous = [];
-    private List<TriggerPair> _current = [];
+    private readonly List<int> _moving = [];
+    private PairSet _previous = new();
+    private PairSet _current = new();
     private TriggerPose[] _poses = [];
 
-    /// <summary>One overlap of a trigger with another collider; the key orders pairs by collider ids.</summary>
-    private readonly struct TriggerPair(Collider a, Collider b) : IComparable<TriggerPair>
+    /// <summary>One overlap of a trigger with another collider.</summary>
+    private readonly struct TriggerPair(Collider a, Collider b)
     {
-        public readonly long Key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
         public readonly Collider A = a;
         public readonly Collider B = b;
 
-        public int CompareTo(TriggerPair other) => Key.CompareTo(other.Key);
+        /// <summary>Orders pairs by collider ids, lower id first.</summary>
+        public static long KeyOf(Collider a, Collider b) =>
+            a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    }
+
+    /// <summary>
+    /// A step's overlaps: the keys are sorted as plain integers and the pairs ride along, which is
+    /// several times cheaper than sorting structs through a comparer.
+    /// </summary>
+    private sealed class PairSet
+    {
+        public long[] Keys = new long[64];
+        public TriggerPair[] Pairs = new TriggerPair[64];
+        public int Count;
+
+        public void Add(Collider a, Collider b)
+        {
+            if (Count == Keys.Length)
+            {
+                Array.Resize(ref Keys, Count * 2);
+                Array.Resize(ref Pairs, Count * 2);
+            }
+            Keys[Count] = TriggerPair.KeyOf(a, b);
+            Pairs[Count] = new TriggerPair(a, b);
+            Count++;
+        }
+
+        public void Reserve(int capacity)
+        {
+            if (Keys.Length < capacity)
+            {
+                Array.Resize(ref Keys, capacity);
+                Array.Resize(ref Pairs, capacity);
+            }
+        }
+
+        public void Clear()
+        {
+            // Drop the collider references too, so a released collider is not kept alive.
+            Array.Clear(Pairs, 0, Count);
+            Count = 0;
+        }
+
+        public void SortAndCompact()
+        {
+            if (Count < 2)
+            {
+                return;
+            }
+            Array.Sort(Keys, Pairs, 0, Count);
+            var w = 1;
+            for (var r = 1; r < Count; r++)
+            {
+                if (Keys[r] != Keys[w - 1])
+                {
+                    Keys[w] = Keys[r];
+                    Pairs[w] = Pairs[r];
+                    w++;
+                }
+            }
+            Array.Clear(Pairs, w, Count - w);
+            Count = w;
+        }
     }
 
     private struct TriggerPose
@@ -35,8 +97,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Triggers live outside the Jitter world: each step every trigger asks the tree for solid
-    /// shapes in its box and confirms them exactly; static triggers are also tested against the
-    /// triggers that ride on bodies. The sorted set is diffed against the last step's.
+    /// shapes in its box (only those on layers in its <see cref="Collider.TriggerMask"/>) and
+    /// confirms them exactly; static triggers are also tested against the triggers that ride on
+    /// bodies, found once per step. The sorted set is diffed against the last step's.
     /// </summary>
     private void UpdateTriggers()
     {
@@ -47,9 +110,11 @@ public sealed partial class PhysicsWorld
             _poses = new TriggerPose[Math.Max(count, _poses.Length * 2)];
             // Room for a crowd pressing on each trigger, so the pair lists stop growing (and
             // allocating) while a fight gathers; both lists, since they swap every step.
-            _previous.EnsureCapacity(_poses.Length * PairsPerTrigger);
-            _current.EnsureCapacity(_poses.Length * PairsPerTrigger);
+            _previous.Reserve(_poses.Length * PairsPerTrigger);
+            _current.Reserve(_poses.Length * PairsPerTrigger);
+            _moving.EnsureCapacity(_poses.Length);
         }
+        _moving.Clear();
         for (var i = 0; i < count; i++)
         {
             var c = _triggers[i];
@@ -59,8 +124,17 @@ public sealed partial class PhysicsWorld
             pose.Orientation = rot;
             pose.Position = t.Position + Vector3.Transform(c.ScaledCenter, rot);
             pose.Owner = NearestLiveRigidbody(c.Object)?.Body;
+            if (pose.Owner is not null)
+            {
+                _moving.Add(i);
+            }
             var shape = c.TriggerShape!;
             shape.CalculateBoundingBox(in pose.Orientation, in pose.Position, out pose.Box);
+            var mask = c.TriggerMask;
+            if (mask == 0)
+            {
+                continue;
+            }
             _query.Clear();
             _world.DynamicTree.Query(_query, in pose.Box);
             for (var k = 0; k < _query.Count; k++)
@@ -70,7 +144,8 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 var oc = owned.Collider;
-                if (oc.Object == c.Object || (pose.Owner is not null && oc.Body == pose.Owner) || other.RigidBody is not { } ob)
+                if ((mask & (1 << oc.Object.Layer)) == 0 || oc.Object == c.Object
+                    || (pose.Owner is not null && oc.Body == pose.Owner) || other.RigidBody is not { } ob)
                 {
                     continue;
                 }
@@ -78,7 +153,7 @@ public sealed partial class PhysicsWorld
                 var position = ob.Position;
                 if (Overlaps(shape, other, in pose.Orientation, in orientation, in pose.Position, in position))
                 {
-                    _current.Add(new TriggerPair(c, oc));
+                    _current.Add(c, oc);
                 }
             }
         }
@@ -89,10 +164,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var a = _triggers[i];
-            for (var k = 0; k < count; k++)
+            for (var m = 0; m < _moving.Count; m++)
             {
+                var k = _moving[m];
                 ref var other = ref _poses[k];
-                if (other.Owner is null || JBoundingBox.Disjoint(in _poses[i].Box, in other.Box))
+                if (JBoundingBox.Disjoint(in _poses[i].Box, in other.Box))
                 {
                     continue;
                 }
@@ -104,13 +180,12 @@ public sealed partial class PhysicsWorld
                 if (NarrowPhase.Overlap(a.TriggerShape!, b.TriggerShape!, in _poses[i].Orientation, in other.Orientation,
                         in _poses[i].Position, in other.Position))
                 {
-                    _current.Add(new TriggerPair(a, b));
+                    _current.Add(a, b);
                 }
             }
         }
         _query.Clear();
-        _current.Sort();
-        Compact(_current);
+        _current.SortAndCompact();
         DiffTriggers();
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -141,23 +216,6 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(a, b, in oa, in ob, in pa, in pb);
     }
 
-    private static void Compact(List<TriggerPair> pairs)
-    {
-        if (pairs.Count < 2)
-        {
-            return;
-        }
-        var w = 1;
-        for (var r = 1; r < pairs.Count; r++)
-        {
-            if (pairs[r].Key != pairs[w - 1].Key)
-            {
-                pairs[w++] = pairs[r];
-            }
-        }
-        pairs.RemoveRange(w, pairs.Count - w);
-    }
-
     private void DiffTriggers()
     {
         int i = 0, j = 0;
@@ -165,14 +223,14 @@ public sealed partial class PhysicsWorld
         var cur = _current;
         while (i < prev.Count || j < cur.Count)
         {
-            if (j >= cur.Count || (i < prev.Count && prev[i].Key < cur[j].Key))
+            if (j >= cur.Count || (i < prev.Count && prev.Keys[i] < cur.Keys[j]))
             {
-                NotifyPair(prev[i], enter: false);
+                NotifyPair(in prev.Pairs[i], enter: false);
                 i++;
             }
-            else if (i >= prev.Count || cur[j].Key < prev[i].Key)
+            else if (i >= prev.Count || cur.Keys[j] < prev.Keys[i])
             {
-                NotifyPair(cur[j], enter: true);
+                NotifyPair(in cur.Pairs[j], enter: true);
                 j++;
             }
             else

@@ -176,8 +176,8 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Arrow order: the nearest control whose centre lies that way, with controls that share the
-    /// current row (or column) preferred over ones that are only diagonally that way.
+    /// Arrow order: the nearest control whose centre lies that way; controls that share the
+    /// current row (or column) come first, then the ones only diagonally that way.
     /// </summary>
     private void MoveSpatially(Vector2 direction)
     {
@@ -209,7 +209,8 @@ public sealed partial class UiSystem
             var gap = side.X != 0
                 ? MathF.Max(0, MathF.Max(to.X - from.XMax, from.X - to.XMax))
                 : MathF.Max(0, MathF.Max(to.Y - from.YMax, from.Y - to.YMax));
-            var score = along + 3f * gap + 0.25f * MathF.Abs(Vector2.Dot(delta, side));
+            // Controls in the same row (or column) always win over ones only diagonally that way.
+            var score = along + 3f * gap + 0.25f * MathF.Abs(Vector2.Dot(delta, side)) + (gap > 0 ? 100_000f : 0f);
             if (score < bestScore)
             {
                 bestScore = score;

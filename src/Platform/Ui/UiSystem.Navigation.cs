@@ -20,26 +20,27 @@ public sealed partial class UiSystem
     private readonly record struct NavigationInput(Vector2 Direction, int Tab, bool Submit, bool Back);
 
     /// <summary>
-    /// The only place the UI reads navigation keys: arrows, Tab and Shift+Tab, Enter or Space to
-    /// activate, Escape (the "Cancel" button) to go back.
+    /// The only place the UI reads navigation: the menu actions (arrows, the D-pad or the left
+    /// stick; Enter, Space or south to activate; Escape, Backspace or east to go back) and Tab
+    /// or Shift+Tab.
     /// </summary>
     private NavigationInput ReadNavigation()
     {
         var input = _engine.Input;
         var held = Vector2.Zero;
-        if (input.GetKey(Key.Up))
+        if (input.GetAction(InputAction.UiUp))
         {
             held.Y += 1;
         }
-        if (input.GetKey(Key.Down))
+        if (input.GetAction(InputAction.UiDown))
         {
             held.Y -= 1;
         }
-        if (input.GetKey(Key.Right))
+        if (input.GetAction(InputAction.UiRight))
         {
             held.X += 1;
         }
-        if (input.GetKey(Key.Left))
+        if (input.GetAction(InputAction.UiLeft))
         {
             held.X -= 1;
         }
@@ -48,13 +49,13 @@ public sealed partial class UiSystem
         {
             tab = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1;
         }
-        var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        var back = input.GetButtonDown("Cancel");
+        var submit = input.GetActionDown(InputAction.UiSubmit);
+        var back = input.GetActionDown(InputAction.UiBack);
         return new NavigationInput(Repeat(held), tab, submit, back);
     }
 
     /// <summary>The UI has taken Back: nothing later in the frame sees it go down (a dialog's Esc never pauses).</summary>
-    private void ConsumeBack() => _engine.Input.ConsumeButtonDown("Cancel");
+    private void ConsumeBack() => _engine.Input.Consume(InputAction.UiBack);
 
     /// <summary>A held direction acts once at once, then after a delay at a steady rate (real time).</summary>
     private Vector2 Repeat(Vector2 held)

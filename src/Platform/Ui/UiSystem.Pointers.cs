@@ -118,12 +118,6 @@ public sealed partial class UiSystem
     private void Press(int id, Vector2 position)
     {
         var target = ReceiverFor(HitTest(position));
-        if (target is not null && CanFocus(target))
-        {
-            // Keys go on from what the pointer used last; the outline waits for a key.
-            Focused = target;
-            FocusVisible = false;
-        }
         _pointers.Add(new PointerSlot { Id = id, Target = target, Last = position, Seen = true });
         Down(target, new PointerEvent(id, position));
     }
@@ -160,6 +154,12 @@ public sealed partial class UiSystem
 
     private void Down(UiElement? target, PointerEvent e)
     {
+        if (target is not null && CanFocus(target))
+        {
+            // Keys go on from what the pointer used last; the outline waits for a key.
+            Focused = target;
+            FocusVisible = false;
+        }
         switch (target)
         {
             case UiButton { Interactable: true } button:

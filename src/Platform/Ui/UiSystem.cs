@@ -46,7 +46,7 @@ public sealed partial class UiSystem
         var size = _engine.Input.ScreenSize;
         if (size.X <= 0 || size.Y <= 0)
         {
-            size = _engine.Input.Device.ScreenSize;
+            size = new Vector2(ReferenceWidth, ReferenceHeight);
         }
         if (!_layoutStale && size == ScreenSize && _laidOutStructure == _engine.StructureVersion)
         {

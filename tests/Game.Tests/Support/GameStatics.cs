@@ -1,7 +1,10 @@
 
 namespace Holdout.Game.Tests;
 
-/// <summary>Puts every shared static back to the value it has when its class is first used.</summary>
+/// <summary>
+/// Puts every shared static back to the value it has when its class is first used. Runs before
+/// every test of the game and content test assemblies (see <see cref="ResetGameStaticsAttribute"/>).
+/// </summary>
 public static class GameStatics
 {
     public static void ResetAll()
@@ -70,6 +73,12 @@ public static class GameStatics
         WaveManagerALL._AMSpEnemy = 0;
         WaveManagerALL._AMtStars = 0;
         WaveManagerALL._AMtHelth = 0;
+
+        BoolPool._blasterpool = [];
+        BoolPool._gunPool = [];
+        ReloadBlaster.m_TimerDown = 0f;
+        ReloadBlaster.ColPatron = 0;
+        CameraFPS._invetmouse = false;
 
         AudioMenu._clip1 = null;
         AudioMenu._clip2 = null;

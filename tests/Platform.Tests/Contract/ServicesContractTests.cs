@@ -157,18 +157,12 @@ public class ServicesContractTests
     private sealed class DriftingDevice : IInputDevice
     {
         public Vector2 MousePosition { get; set; } = new(17, 33);
-        public Vector2 MouseDelta => Vector2.Zero;
-        public float Wheel => 0;
-        public int TouchCount => 0;
-        public Vector2 ScreenSize => new(800, 600);
 
-        public void Poll() { }
-
-        public bool IsKeyDown(Key key) => false;
-
-        public bool IsMouseButtonDown(MouseButton button) => false;
-
-        public Touch GetTouch(int index) => throw new IndexOutOfRangeException();
+        public void Poll(InputSnapshot into)
+        {
+            into.ScreenSize = new Vector2(800, 600);
+            into.MousePosition = MousePosition;
+        }
 
         public void SetCursor(bool locked, bool visible) { }
     }

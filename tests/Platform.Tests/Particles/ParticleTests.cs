@@ -81,6 +81,39 @@ public class ParticleTests
         Assert.All(host.Engine.Particles.Live.ToArray(), p => Assert.True(p.Position.Y < 2 - 3f));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(10f)]
+    [InlineData(45f)]
+    [InlineData(120f)]
+    [InlineData(180f)]
+    public void Every_cone_emits_its_whole_burst_inside_the_cone_and_fills_it(float spread)
+    {
+        var (host, fx) = World(e =>
+        {
+            e.BurstCount = 400;
+            e.Spread = spread;
+            e.Speed = 4;
+            e.SpeedJitter = 0;
+            e.Lifetime = 2;
+        });
+        fx.Play();
+        host.Step();
+        var live = host.Engine.Particles.Live.ToArray();
+        Assert.Equal(400, live.Length);
+        Assert.Equal(400, fx.LiveCount);
+        var widest = 0f;
+        foreach (var p in live)
+        {
+            var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitZ), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(angle <= spread + 0.5f, $"a particle left a {spread}° cone at {angle}°");
+            widest = MathF.Max(widest, angle);
+        }
+        // 400 draws reach well out towards the rim (none at all for a cone of 0°).
+        Assert.InRange(widest, spread * 0.8f, spread + 0.5f);
+    }
+
     [Fact]
     public void An_impact_effect_removes_its_object_once_the_burst_is_over()
     {

@@ -129,4 +129,79 @@ public sealed class TriggerTests
         Assert.Contains(enemy.Get<BoxCollider>()!, door.Others);
         Assert.All(self.Others, c => Assert.Same(door.Object, c.Object));
     }
+
+    // An enemy standing on a floor next to a wall and a crowd-mate, its reach sphere on a child
+    // object; the player walks through the reach from the far side.
+    private static HeadlessHost Reach(int mask, out ContactRecorder onEnemy, out ContactRecorder onReach,
+        out ContactRecorder door, out SceneObject player)
+    {
+        SceneObject? enemy = null, reach = null, p = null, d = null;
+        var host = Run(scene =>
+        {
+            Floor(scene);
+            Box(scene, "Wall", new Vector3(0, 1, -1.2f), new Vector3(4, 2, 0.4f));
+            var mate = Walker(scene, "Mate", new Vector3(0.9f, 0.02f, 0));
+            mate.Layer = Layers.Shootable;
+            d = Box(scene, "Door", new Vector3(-0.9f, 1, 0), new Vector3(0.4f, 2, 0.4f), trigger: true);
+            d.Add<ContactRecorder>();
+            enemy = Walker(scene, "Enemy", new Vector3(0, 0.02f, 0));
+            enemy.Layer = Layers.Shootable;
+            enemy.Add<ContactRecorder>();
+            reach = enemy.AddChild("Reach");
+            reach.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+            var sphere = reach.Add<SphereCollider>();
+            sphere.Radius = 1.4f;
+            sphere.IsTrigger = true;
+            sphere.TriggerMask = mask;
+            reach.Add<ContactRecorder>();
+            // Passes 1.2 m from the enemy: through the reach, clear of every capsule.
+            p = Walker(scene, "Player", new Vector3(-6, 0.02f, 1.2f));
+            p.Layer = Layers.Player;
+            p.Get<Rigidbody>()!.UseGravity = false;
+            p.Add<Mover>().WorldVelocity = new Vector3(4, 0, 0);
+        });
+        onEnemy = enemy!.Get<ContactRecorder>()!;
+        onReach = reach!.Get<ContactRecorder>()!;
+        door = d!.Get<ContactRecorder>()!;
+        player = p!;
+        return host;
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_of_a_rigid_body_rides_with_it_and_its_body_hears_what_enters()
+    {
+        var host = Reach(Layers.Everything, out var onEnemy, out var onReach, out var door, out var player);
+        host.StepFrames(2);
+        // Its own body's capsule is never an overlap; the static door trigger meets it as a moving one.
+        Assert.DoesNotContain("enter Enemy", onReach.Events);
+        Assert.Contains("enter Reach", door.Events);
+        Assert.Contains("enter Door", onReach.Events);
+        Assert.Contains("enter Door", onEnemy.Events);
+
+        host.StepGameSeconds(2.0);
+        Assert.Equal(1, onReach.Events.Count(e => e == "enter Player"));
+        Assert.Equal(1, onEnemy.Events.Count(e => e == "enter Player"));
+        Assert.Contains("leave Player", onEnemy.Events);
+        Assert.True(player.Transform.Position.X > 1.5f);
+    }
+
+    [Theory]
+    [InlineData(Layers.Everything, true)]
+    [InlineData(1 << Layers.Player, false)]
+    public void A_trigger_mask_limits_the_solid_colliders_tested_but_never_other_triggers(int mask, bool seesScenery)
+    {
+        var host = Reach(mask, out _, out var onReach, out var door, out _);
+        host.StepGameSeconds(3.0);
+
+        string[] scenery = ["enter Floor", "enter Wall", "enter Mate"];
+        foreach (var e in scenery)
+        {
+            Assert.Equal(seesScenery, onReach.Events.Contains(e));
+        }
+        // The player entered and left whatever the mask; the door (a trigger) still meets the reach.
+        Assert.Contains("enter Player", onReach.Events);
+        Assert.Contains("leave Player", onReach.Events);
+        Assert.Contains("enter Door", onReach.Events);
+        Assert.Contains("enter Reach", door.Events);
+    }
 }
