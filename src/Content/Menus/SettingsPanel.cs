@@ -10,7 +10,7 @@ namespace Holdout.Content;
 /// saved with it by whoever closes the panel.
 /// </summary>
 [RunOrder(-50)]
-public sealed class SettingsPanel : Component
+public sealed partial class SettingsPanel : Component
 {
     public static readonly string[] PageNames = ["Controls", "Gamepad", "Video", "Audio", "Gameplay"];
 
@@ -43,6 +43,8 @@ public sealed class SettingsPanel : Component
 
     protected override void OnDisable()
     {
+        CancelCapture();
+        CloseClash();
         if (_dirty)
         {
             _dirty = false;

@@ -12,6 +12,7 @@ public static partial class SettingsPanelBuilder
             () => AllScore.MouseSesetive, v => AllScore.MouseSesetive = AllScore.ClampSensitivity(v), OneDecimal, "SensitivityValue");
         Toggle(panel, page, "InvertYBT", "Invert vertical look", 1,
             () => panel.Settings.Controls.InvertY, v => panel.Settings.Controls.InvertY = v);
+        BuildBindings(panel, page);
     }
 
     private static void BuildGamepad(SettingsPanel panel, Platform.SceneObject page)

@@ -55,6 +55,7 @@ public static partial class SettingsPanelBuilder
         BuildAudio(panel, pages[3]);
         BuildGameplay(panel, pages[4]);
 
+        BuildBindingDialogs(panel, root);
         var done = MenuUi.Button(box, "SettingsCloseBT", "Done", new Vector2(0.5f, 0f), new Vector2(220, 56), new Vector2(0, 42), MenuUi.Accent,
             panel.Done, 26f, UiIcons.Check);
         dialog.BackButton = done;

@@ -6,9 +6,9 @@ namespace Holdout.Content;
 /// <summary>
 /// Puts the game-side settings into effect on one engine, at once: the volumes (on mixer
 /// parameters of their own, so the pause's mute of the effects still comes on top), invert Y,
-/// the input mode (unless the command line chose it for this run), the field of view of the
-/// cameras that follow the view setting, and the render quality asked for. The window side
-/// lives with the desktop host.
+/// the key bindings and the gamepad, the input mode (unless the command line chose it for this
+/// run), the field of view of the cameras that follow the view setting, and the render quality
+/// asked for. The window side lives with the desktop host.
 /// </summary>
 public sealed class SettingsApplier
 {
@@ -17,10 +17,16 @@ public sealed class SettingsApplier
     public const string MusicParameter = "SettingsMusicVol";
     public const string InterfaceParameter = "SettingsInterfaceVol";
 
+    /// <summary>How fast the right stick turns at full tilt with look speed 1 (times the look sensitivity).</summary>
+    public const float PadDegreesPerSecond = 180f;
+
     private readonly Engine _engine;
     private readonly SettingsStore _store;
     private readonly InputMode? _forcedMode;
     private readonly List<AndroidOFF> _modeFlags = [];
+    private readonly Dictionary<string, string[]> _knownBindings = new(StringComparer.Ordinal);
+    private string? _appliedBindings;
+    private bool _bindingProblemsLogged;
 
     private SettingsApplier(Engine engine, SettingsStore store, InputMode? forcedMode)
     {
@@ -60,6 +66,12 @@ public sealed class SettingsApplier
         mixer.SetFloat(InterfaceParameter, Sum(master, effects));
 
         CameraFPS._invetmouse = s.Controls.InvertY;
+        ApplyBindings(s.Controls);
+        var input = _engine.Input;
+        input.GamepadEnabled = s.Gamepad.Enabled;
+        input.PadLookSpeed = PadDegreesPerSecond * s.Gamepad.LookSpeed;
+        input.PadInvertY = s.Gamepad.InvertY;
+        input.PadDeadZone = s.Gamepad.DeadZone;
 
         var mode = InputMode;
         if (_engine.Input.Mode != mode)
@@ -78,6 +90,37 @@ public sealed class SettingsApplier
 
         // The engine hands it to every camera that follows the view setting (the player's eye).
         _engine.Cameras.FieldOfView = ViewAngles.VerticalFrom16By9(s.Video.FieldOfView);
+    }
+
+    /// <summary>
+    /// The player's bindings into the action map: defaults, then every stored play action (the
+    /// map clears those first, so stored swaps apply). Only when they changed; what the map
+    /// refuses (a clash written into the file by hand) is logged once.
+    /// </summary>
+    private void ApplyBindings(ControlSettings controls)
+    {
+        _knownBindings.Clear();
+        foreach (var (name, inputs) in controls.Bindings)
+        {
+            if (InputActionMap.TryParseAction(name, out var action) && !InputActionMap.IsUiAction(action))
+            {
+                _knownBindings[name] = inputs;
+            }
+        }
+        var key = string.Join(";", _knownBindings.OrderBy(b => b.Key, StringComparer.Ordinal).Select(b => b.Key + "=" + string.Join(",", b.Value)));
+        if (key == _appliedBindings)
+        {
+            return;
+        }
+        _appliedBindings = key;
+        var map = _engine.Input.Actions;
+        map.ResetToDefaults();
+        var problems = map.LoadKeySlots(_knownBindings);
+        if (problems.Count > 0 && !_bindingProblemsLogged)
+        {
+            _bindingProblemsLogged = true;
+            _engine.Log.Warning($"settings file {_store.FilePath}: controls.bindings {string.Join("; ", problems)}");
+        }
     }
 
     private static float Sum(float a, float b) =>

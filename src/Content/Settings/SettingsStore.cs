@@ -39,8 +39,8 @@ public sealed class SettingsStore
     /// <summary>The values in effect.</summary>
     public GameSettings Current { get; private set; } = new();
 
-    /// <summary>Says whether a binding's input name is one the game knows (set by whoever owns the names).</summary>
-    public Func<string, bool>? IsInputName { get; set; }
+    /// <summary>Says whether a binding's input name is one a key slot can take (a key, a mouse button, the wheel).</summary>
+    public Func<string, bool>? IsInputName { get; set; } = name => InputBinding.TryParse(name, out var b) && !b.IsGamepad;
 
     /// <summary>Raised after <see cref="NotifyChanged"/> and after a load.</summary>
     public event Action<GameSettings>? Changed;

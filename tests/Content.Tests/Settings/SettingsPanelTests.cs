@@ -154,4 +154,118 @@ public sealed class SettingsPanelTests : IDisposable
         Engine.FindFirst<SaveLoad>()!.LaodParametr();
         Assert.Equal(chosen, AllScore.MouseSesetive);
     }
+
+    private void Tap(Key key)
+    {
+        _host.Input.Tap(key);
+        _host.Step();
+    }
+
+    private void OpenControlsInPausedLevel(string level = "Wave1")
+    {
+        _host.Start(level);
+        _host.StepFrames(3);
+        PressEscape();
+        Click("SettingsBT");
+    }
+
+    private InputBinding Bound(InputAction action, int slot) => Engine.Input.Actions.Get(action, slot);
+
+    [Fact]
+    public void A_rebind_is_used_by_the_game_at_once_and_the_old_key_no_longer_does_it()
+    {
+        OpenControlsInPausedLevel();
+        Assert.Equal("Space", Text("BindJump1Label"));
+
+        Click("BindJump1");
+        Assert.NotNull(Engine.FindByName("SettingsCapture"));
+        Tap(Key.K);
+
+        Assert.Null(Engine.FindByName("SettingsCapture"));
+        Assert.Equal(InputBinding.Of(Key.K), Bound(InputAction.Jump, 0));
+        Assert.Equal("K", Text("BindJump1Label"));
+        Assert.Equal(["K", ""], _store.Current.Controls.Bindings["Jump"]);
+
+        Click("SettingsCloseBT");
+        PressEscape();
+        Assert.Equal(1f, Engine.Time.Scale);
+        _host.StepFrames(30);
+        var player = Engine.FindFirst<PlayerMov1>()!;
+        Assert.True(player.onGround);
+
+        Tap(Key.Space);
+        _host.StepFrames(3);
+        Assert.True(player.onGround, "the old key still jumps");
+
+        Tap(Key.K);
+        _host.StepFrames(3);
+        Assert.False(player.onGround, "the new key does not jump");
+        Assert.Equal("K", JsonNode.Parse(File.ReadAllText(SettingsFile))!["controls"]!["bindings"]!["Jump"]![0]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void A_clash_is_refused_until_the_player_agrees_and_then_the_other_action_gives_the_key_up()
+    {
+        OpenControlsInPausedLevel();
+        var w = InputBinding.Of(Key.W);
+
+        Click("BindJump2");
+        Tap(Key.W);
+        Assert.NotNull(Engine.FindByName("SettingsClash"));
+        Assert.Contains("W already does Forward", Text("SettingsClashText"));
+        Assert.Equal(InputBinding.None, Bound(InputAction.Jump, 1));
+        Assert.Equal(w, Bound(InputAction.MoveForward, 0));
+
+        Click("SettingsClashNoBT");
+        Assert.Null(Engine.FindByName("SettingsClash"));
+        Assert.Equal(InputBinding.None, Bound(InputAction.Jump, 1));
+        Assert.Equal(w, Bound(InputAction.MoveForward, 0));
+
+        Click("BindJump2");
+        Tap(Key.W);
+        Click("SettingsClashYesBT");
+        Assert.Equal(w, Bound(InputAction.Jump, 1));
+        Assert.Equal(InputBinding.None, Bound(InputAction.MoveForward, 0));
+        Assert.Equal("-", Text("BindMoveForward1Label"));
+        Assert.Equal(["", "Up"], _store.Current.Controls.Bindings["MoveForward"]);
+
+        Click("ResetBindingsBT");
+        Assert.Equal(w, Bound(InputAction.MoveForward, 0));
+        Assert.Equal(InputBinding.None, Bound(InputAction.Jump, 1));
+    }
+
+    [Fact]
+    public void Escape_while_waiting_for_a_key_cancels_and_stays_the_way_to_pause()
+    {
+        OpenControlsInPausedLevel();
+
+        Click("BindPause1");
+        PressEscape();
+
+        Assert.Null(Engine.FindByName("SettingsCapture"));
+        Assert.True(Open);
+        Assert.Equal(InputBinding.None, Bound(InputAction.Pause, 0));
+
+        // Escape then leaves the settings, then resumes: it still pauses whatever was bound.
+        PressEscape();
+        Assert.False(Open);
+        Assert.True(Engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+        PressEscape();
+        Assert.Equal(1f, Engine.Time.Scale);
+    }
+
+    [Fact]
+    public void Bindings_survive_a_restart_into_the_next_runs_action_map()
+    {
+        OpenControlsInPausedLevel();
+        Click("BindFire2");
+        Tap(Key.F);
+        Click("SettingsCloseBT");
+
+        var next = new HeadlessHost(GameScenes.Catalog(), log: new GameLog(_log), data: new DataFolder(_data));
+        SettingsStore.Of(next.Engine);
+
+        Assert.Equal(InputBinding.Of(Key.F), next.Engine.Input.Actions.Get(InputAction.Fire, 1));
+        Assert.Equal(InputBinding.Of(MouseButton.Left), next.Engine.Input.Actions.Get(InputAction.Fire, 0));
+    }
 }
