@@ -178,4 +178,47 @@ public sealed class SettingsApplyTests : IDisposable
         Change(s => s.Video.Quality = "auto");
         Assert.Null(Engine.Rendering.Requested);
     }
+
+    /// <summary>Yaw and pitch turned by half a second of the right stick pushed right and up by <paramref name="tilt"/> each.</summary>
+    private (float Yaw, float Pitch) StickTurn(float tilt = 0.5f)
+    {
+        var look = Engine.FindFirst<CameraFPS>()!;
+        var (yaw, pitch) = (look._Playerfinal.Y, look.camFinel.X);
+        _host.Input.SetPadAxis(PadAxis.RightX, tilt);
+        _host.Input.SetPadAxis(PadAxis.RightY, tilt);
+        _host.StepFrames(30);
+        _host.Input.SetPadAxis(PadAxis.RightX, 0f);
+        _host.Input.SetPadAxis(PadAxis.RightY, 0f);
+        _host.StepFrames(2);
+        return (look._Playerfinal.Y - yaw, look.camFinel.X - pitch);
+    }
+
+    [Fact]
+    public void The_gamepad_page_sets_how_the_right_stick_looks_and_whether_the_pad_counts_at_all()
+    {
+        Start("Sandbox", InputMode.Mouse);
+        _host.Input.ConnectPad(true);
+        _host.StepFrames(2);
+
+        var (yaw, pitch) = StickTurn();
+        Assert.True(yaw > 0 && pitch < 0, $"right and up should turn right and look up: {yaw}, {pitch}");
+
+        Change(s => s.Gamepad.LookSpeed = 2f);
+        var (fastYaw, _) = StickTurn();
+        Assert.Equal(2 * yaw, fastYaw, 0.05f * yaw);
+
+        Change(s => s.Gamepad.InvertY = true);
+        Assert.True(StickTurn().Pitch > 0, "inverted, up looks down");
+
+        // A dead zone past the stick's travel (0.42 of full) leaves it at rest; the pad switched off does nothing.
+        Assert.NotEqual(0f, StickTurn(0.3f).Yaw);
+        Change(s => s.Gamepad.DeadZone = 0.5f);
+        Assert.Equal(0f, StickTurn(0.3f).Yaw);
+        Change(s =>
+        {
+            s.Gamepad.DeadZone = 0f;
+            s.Gamepad.Enabled = false;
+        });
+        Assert.Equal(0f, StickTurn().Yaw);
+    }
 }
