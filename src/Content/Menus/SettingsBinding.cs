@@ -20,12 +20,23 @@ public sealed class SettingsBinding : SettingsRow
         }
     }
 
-    /// <summary>A binding as the page shows it: "Left Shift", "Mouse 1", "Wheel up", "1"; a dash for none.</summary>
+    /// <summary>A binding as the page shows it: "Left Shift", "Left mouse", "Wheel up", "1"; a dash for none.</summary>
     public static string Display(InputBinding binding)
     {
         if (binding.IsNone)
         {
             return "-";
+        }
+        if (binding.Kind == BindingKind.Mouse)
+        {
+            return (MouseButton)binding.Code switch
+            {
+                MouseButton.Left => "Left mouse",
+                MouseButton.Right => "Right mouse",
+                MouseButton.Middle => "Middle mouse",
+                MouseButton.Back => "Mouse back",
+                _ => "Mouse forward",
+            };
         }
         var name = binding.Name;
         switch (name)

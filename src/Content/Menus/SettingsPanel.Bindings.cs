@@ -61,7 +61,7 @@ public sealed partial class SettingsPanel
     protected override void OnFrame()
     {
         if (_capturing is not { } row || Engine.CurrentFrame == _captureFrame || !Input.TryGetPressed(out var binding)
-            || binding.IsGamepad)
+            || binding.IsGamepad || IsWindowKey(binding))
         {
             return;
         }
@@ -152,6 +152,10 @@ public sealed partial class SettingsPanel
             BindingsHint.Text = problem ?? BindingsHintText;
         }
     }
+
+    /// <summary>The window's own keys (fullscreen, overlays, quality, screenshot) are never bound.</summary>
+    public static bool IsWindowKey(InputBinding binding) =>
+        binding.Kind == BindingKind.Key && (Key)binding.Code is Key.F3 or Key.F4 or Key.F5 or Key.F11 or Key.F12;
 
     public const string BindingsHintText = "Click a binding, then press the new key or mouse button. Escape always pauses.";
 }

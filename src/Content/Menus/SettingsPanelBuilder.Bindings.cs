@@ -15,7 +15,9 @@ public static partial class SettingsPanelBuilder
             var column = i / 6;
             var row = 2 + i % 6;
             var left = column == 0 ? -470f : 20f;
-            MenuUi.Label(page, "Bind" + action + "Caption", SettingsPanel.ActionName(action), 22f, Top, new Vector2(190, 40),
+            // Escape is not listed on the pause slots: it always pauses, whatever they hold.
+            var caption = action == InputAction.Pause ? "Pause (and Esc)" : SettingsPanel.ActionName(action);
+            MenuUi.Label(page, "Bind" + action + "Caption", caption, 20f, Top, new Vector2(190, 40),
                 new Vector2(left + 95, RowY(row)), TextAlignment.Left);
             for (var slot = 0; slot < ControlSettings.BindingsPerAction; slot++)
             {

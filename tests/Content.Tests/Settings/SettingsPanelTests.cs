@@ -179,6 +179,9 @@ public sealed class SettingsPanelTests : IDisposable
 
         Click("BindJump1");
         Assert.NotNull(Engine.FindByName("SettingsCapture"));
+        // The window's own keys (here the screenshot key) are not taken: the page keeps waiting.
+        Tap(Key.F12);
+        Assert.NotNull(Engine.FindByName("SettingsCapture"));
         Tap(Key.K);
 
         Assert.Null(Engine.FindByName("SettingsCapture"));
