@@ -35,11 +35,16 @@ else
   exit 1
 fi
 
-# A PNG is "not blank" when it decodes and holds at least 16 distinct colours.
+# A PNG is "not blank" when it decodes and holds at least 16 distinct colours. With "level" as the
+# second argument the middle band of the picture (the 3D view between the HUD rows) must also vary:
+# at least 24 colours there and none covering more than 60% of it.
 check_png() {
-  python3 - "$1" <<'PY'
+  python3 - "$1" "${2:-}" <<'PY'
 import struct, sys, zlib
+from collections import Counter
 path = sys.argv[1]
+level = len(sys.argv) > 2 and sys.argv[2] == "level"
+
 data = open(path, "rb").read()
 if data[:8] != b"\x89PNG\r\n\x1a\n":
     print("not a PNG"); sys.exit(1)
@@ -59,6 +64,7 @@ raw = zlib.decompress(idat)
 stride = width * channels
 prev = bytearray(stride)
 colours = set()
+middle = Counter()
 for y in range(height):
     start = y * (stride + 1)
     f = raw[start]
@@ -76,49 +82,89 @@ for y in range(height):
             line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
     if y % 4 == 0:
         for x in range(0, width, 4):
-            colours.add(bytes(line[x * channels:x * channels + min(3, channels)]))
+            colour = bytes(line[x * channels:x * channels + min(3, channels)])
+            colours.add(colour)
+            if height // 4 <= y < height * 3 // 4:
+                middle[colour] += 1
     prev = line
-print(f"{width}x{height}, {len(colours)} colours sampled")
-sys.exit(0 if len(colours) >= 16 and width > 0 and height > 0 else 1)
+good = len(colours) >= 16 and width > 0 and height > 0
+detail = f"{width}x{height}, {len(colours)} colours sampled"
+if level:
+    total = sum(middle.values())
+    share = middle.most_common(1)[0][1] / total if total else 1.0
+    detail += f", middle band {len(middle)} colours, commonest {share:.0%}"
+    good = good and len(middle) >= 24 and share <= 0.6
+print(detail)
+sys.exit(0 if good else 1)
 PY
 }
 
+# run_scene <scene> [quality]: with a quality, the run is pinned to it and its picture must show a level.
 run_scene() {
-  local scene=$1 png="$out/$1.png"
-  local data="$out/data-$1"
+  local scene=$1 quality=${2:-}
+  local label=$scene${quality:+-$quality}
+  local png="$out/$label.png"
+  local data="$out/data-$label"
   local started=$SECONDS
+  local extra=()
+  [ -n "$quality" ] && extra=(--quality "$quality")
   timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet "$out/bin/holdout.dll" --scene "$scene" --frames 120 --screenshot "$png" --data-dir "$data" \
-    >"$out/$scene.log" 2>&1
+    dotnet "$out/bin/holdout.dll" --scene "$scene" --frames "${SMOKE_FRAMES:-120}" --screenshot "$png" --data-dir "$data" "${extra[@]}" \
+    >"$out/$label.log" 2>&1
   local code=$?
   if [ "$code" -eq 0 ]; then
-    ok "$scene window run exited 0 ($((SECONDS - started)) s)"
+    ok "$label window run exited 0 ($((SECONDS - started)) s)"
   else
-    tail -n 15 "$out/$scene.log"
-    fail "$scene window run exited $code"
+    tail -n 15 "$out/$label.log"
+    fail "$label window run exited $code"
     return
   fi
   if [ ! -s "$png" ]; then
-    fail "$scene screenshot was not written"
+    fail "$label screenshot was not written"
     return
   fi
   local detail
-  if detail=$(check_png "$png"); then
-    ok "$scene screenshot is not blank ($detail)"
+  if detail=$(check_png "$png" ${quality:+level}); then
+    ok "$label screenshot is not blank ($detail)"
   else
-    fail "$scene screenshot looks blank ($detail)"
+    fail "$label screenshot looks blank ($detail)"
   fi
   if [ -n "${SMOKE_KEEP:-}" ]; then
     mkdir -p "$SMOKE_KEEP" && cp "$png" "$SMOKE_KEEP/"
   fi
 }
 
-# The renderer's own test scene, the combat arena, and the game's real path: the title, the
-# main menu, a day and a night wave level and a timed level.
-for scene in RenderTest Sandbox Title MainMenu Wave1 Wave2 Survival; do
+# The renderer's own test scene, the combat arena, the title and the main menu at the device's
+# own quality; then every level at every render quality.
+for scene in RenderTest Sandbox Title MainMenu; do
   if grep -q "\"$scene\"" src/Content/Scenes/GameScenes.cs; then
     run_scene "$scene"
   fi
 done
+for scene in Wave1 Wave2 Wave3 Wave4 Wave5 Wave6 Survival Stages Phases Nightfall; do
+  if grep -q "\"$scene\"" src/Content/Scenes/GameScenes.cs; then
+    for quality in low medium high; do
+      SMOKE_FRAMES=90 run_scene "$scene" "$quality"
+    done
+  fi
+done
+
+# The renderer allocates nothing per frame at any quality (the shadow pass included).
+bench_log="$out/render-bench.log"
+if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/RenderBench -c Release -- 40 >"$bench_log" 2>&1; then
+  for quality in high medium low; do
+    line=$(grep -E "^preset $quality *:" "$bench_log" || true)
+    if [ -z "$line" ]; then
+      fail "render bench printed no $quality preset"
+    elif echo "$line" | grep -q "allocated per frame 0.0 bytes"; then
+      ok "render bench $quality allocates nothing per frame ($line)"
+    else
+      fail "render bench $quality allocates per frame ($line)"
+    fi
+  done
+else
+  tail -n 15 "$bench_log"
+  fail "render bench did not run"
+fi
 
 [ "$failures" -eq 0 ]

@@ -112,4 +112,21 @@ public class ScriptPlayerTests
         Assert.Contains("line 1", e.Message, StringComparison.Ordinal);
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_pad_event_without_a_connected_pad_is_named_in_the_log()
+    {
+        var lines = new MemoryLogSink();
+        var host = new HeadlessHost(new SceneCatalog().Add(0, "S", _ => { }), 0.1f, log: new GameLog(lines));
+        host.Start(0);
+        var player = new InputScriptPlayer(InputScript.Parse("frame 1 pad tap PadSouth\nframe 2 pad connect\nframe 3 pad tap PadSouth\n"));
+        for (var i = 0; i < 4; i++)
+        {
+            player.BeforeFrame(host.Engine, host.Input);
+            host.Step();
+        }
+        var warnings = lines.Lines.Where(l => l.Contains("no gamepad is connected", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("script line 1", warnings[0], StringComparison.Ordinal);
+    }
 }

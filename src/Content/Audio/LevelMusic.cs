@@ -29,26 +29,27 @@ public sealed class LevelMusic : Component
     public static SceneObject Build(Scene scene, bool night)
     {
         var o = scene.Create("LevelMusic");
-        o.Add(new AudioSource
+        var music = o.Add(new AudioSource
         {
-            Clip = MusicSynth.Get(night ? MusicTrack.Night : MusicTrack.Day),
             Group = AudioGroup.Music,
             Loop = true,
             PlayOnStart = true,
             Volume = Volume,
         });
+        MusicSwap.Attach(o, music, night ? MusicTrack.Night : MusicTrack.Day);
         o.Add(new LevelMusic { Night = night });
         if (night)
         {
             // The wind belongs to the world: it is an effect, and falls silent with the pause.
-            o.AddChild("Ambience").Add(new AudioSource
+            var bed = o.AddChild("Ambience");
+            var wind = bed.Add(new AudioSource
             {
-                Clip = MusicSynth.Get(MusicTrack.NightAmbience),
                 Group = AudioGroup.Effects,
                 Loop = true,
                 PlayOnStart = true,
                 Volume = AmbienceVolume,
             });
+            MusicSwap.Attach(bed, wind, MusicTrack.NightAmbience);
         }
         return o;
     }

@@ -17,17 +17,21 @@ public sealed class MenuMusic : Component
     public static SceneObject Build(SceneObject holder)
     {
         var o = holder.AddChild("MenuMusic");
-        o.Add(new AudioSource
+        var theme = o.Add(new AudioSource
         {
-            Clip = MusicSynth.Get(MusicTrack.Menu),
             Group = AudioGroup.Music,
             Loop = true,
             PlayOnStart = true,
             Volume = Volume,
         });
+        MusicSwap.Attach(o, theme, MusicTrack.Menu);
         o.Add(new MenuMusic());
-        // The player is in the menus for a while: get the level music ready meanwhile.
-        MusicSynth.Prepare(MusicTrack.Day, MusicTrack.Night, MusicTrack.NightAmbience);
+        // The player is in the menus for a while: get the level music ready meanwhile (for a
+        // device that can sound; a silent one never needs the samples).
+        if (holder.Engine.Audio.Device.IsAvailable)
+        {
+            MusicSynth.Prepare(MusicTrack.Day, MusicTrack.Night, MusicTrack.NightAmbience);
+        }
         return o;
     }
 

@@ -61,6 +61,7 @@ public sealed partial class LevelKit
             }
         }
 
+        BuildSkyline(scene, layout);
         var l = layout.Lighting;
         Arena.Sun(scene, l.SunEuler, l.SunColor, l.SunIntensity);
         for (var i = 0; i < layout.Lamps.Count; i++)

@@ -28,8 +28,8 @@ public sealed partial class LevelKit
             Label(counters, "WaveLabel", "1/4", new Vector2(0.5f, 1f), new Vector2(-120, -48), new Vector2(120, -12), 32f, color: TitleColor)
                 .Add(new WaveScr());
             var banner = Element(hud, "WaveBanner", new UiPanel { BlocksPointer = false, Background = new Color(0f, 0f, 0f, 0f), Shape = ImageShape.RoundedRectangle },
-                new Vector2(0.5f, 1f), new Vector2(-260, -220), new Vector2(260, -150));
-            var bannerText = Label(banner, "WaveBannerText", "", new Vector2(0.5f, 0.5f), new Vector2(-250, -32), new Vector2(250, 32), 44f,
+                new Vector2(0.5f, 1f), new Vector2(-300, -220), new Vector2(300, -150));
+            var bannerText = Label(banner, "WaveBannerText", "", new Vector2(0.5f, 0.5f), new Vector2(-290, -32), new Vector2(290, 32), 44f,
                 color: TitleColor with { A = 0f });
             hud.Add(new WaveBanner { Text = bannerText.Get<UiText>(), Back = banner.Get<UiPanel>() });
         }
@@ -67,8 +67,8 @@ public sealed partial class LevelKit
     {
         var anchor = new Vector2(1, 1);
         Icon(parent, name + "Icon", icon, color, anchor, new Vector2(-136, top - 30), new Vector2(-106, top));
-        Label(parent, name + "Caption", caption, anchor, new Vector2(-330, top - 30), new Vector2(-236, top - 2), 17f, TextAlignment.Left, CaptionColor);
-        return Label(parent, name + "Text", initial, anchor, new Vector2(-236, top - 34), new Vector2(-146, top + 2), 28f, TextAlignment.Right, color);
+        Label(parent, name + "Caption", caption, anchor, new Vector2(-350, top - 30), new Vector2(-264, top - 2), 17f, TextAlignment.Left, CaptionColor);
+        return Label(parent, name + "Text", initial, anchor, new Vector2(-264, top - 34), new Vector2(-146, top + 2), 26f, TextAlignment.Right, color);
     }
 
     /// <summary>A clock's caption just left of it, right-aligned against the clock.</summary>

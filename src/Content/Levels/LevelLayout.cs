@@ -38,6 +38,9 @@ public sealed class LevelLayout
     public IReadOnlyList<BlockSpec> Decor { get; init; } = [];
 
     public IReadOnlyList<LampSpec> Lamps { get; init; } = [];
+
+    /// <summary>What is seen beyond the walls (no colliders: never on a path).</summary>
+    public LevelSkyline Skyline { get; init; }
 }
 
 /// <summary>The colours of an arena.</summary>

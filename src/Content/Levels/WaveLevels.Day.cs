@@ -13,6 +13,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Courtyard",
+            Skyline = LevelSkyline.Town,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Brick, SurfaceMaterial.Wood, SurfaceMaterial.Stone),
             HalfSize = new Vector2(30, 30),
             Palette = new LevelPalette(new Color(0.66f, 0.57f, 0.42f), new Color(0.78f, 0.68f, 0.5f), crate, new Color(0.95f, 0.55f, 0.2f),
@@ -71,6 +72,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Ruins",
+            Skyline = LevelSkyline.Forest,
             Surfaces = new(SurfaceMaterial.Grass, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),
             WallHeight = 3.5f,
@@ -106,6 +108,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Plaza",
+            Skyline = LevelSkyline.City,
             Surfaces = new(SurfaceMaterial.Tiles, SurfaceMaterial.Brick, SurfaceMaterial.Brick, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),
             Palette = new LevelPalette(new Color(0.62f, 0.58f, 0.55f), new Color(0.66f, 0.45f, 0.38f), planter, new Color(1f, 0.6f, 0.3f),

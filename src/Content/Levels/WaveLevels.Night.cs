@@ -26,6 +26,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Depot",
+            Skyline = LevelSkyline.Yard,
             Surfaces = new(SurfaceMaterial.Asphalt, SurfaceMaterial.Concrete, SurfaceMaterial.Rust),
             HalfSize = new Vector2(34, 28),
             WallHeight = 5f,
@@ -73,6 +74,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Canyon",
+            Skyline = LevelSkyline.Cliffs,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(22, 40),
             WallHeight = 7f,
@@ -141,6 +143,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Reactor",
+            Skyline = LevelSkyline.Plant,
             Surfaces = new(SurfaceMaterial.Grating, SurfaceMaterial.Panels, SurfaceMaterial.Panels, SurfaceMaterial.Rust),
             HalfSize = new Vector2(30, 30),
             WallHeight = 6f,

@@ -68,8 +68,8 @@ public static partial class MainMenuScene
         [
             new(136, (b, c) => (play = MenuUi.Button(b, "AreaBT", "Areas", Vector2.Zero, tabSize with { X = 136 }, c, MenuUi.Accent, menu.ChArea, 22f, UiIcons.Play)).Object),
             new(126, (b, c) => (shop = MenuUi.Button(b, "UpgradeBT", "Shop", Vector2.Zero, tabSize with { X = 126 }, c, MenuUi.ButtonColor, menu.Upgrade, 22f, UiIcons.Coin)).Object),
-            new(150, (b, c) => Total(b, "Money", UiIcons.Coin, MenuUi.Gold, 150, c, new TotEnemyScoreText())),
-            new(96, (b, c) => Total(b, "Star", UiIcons.Star, MenuUi.StarColor, 96, c, new TotStarsScoreText())),
+            new(166, (b, c) => Total(b, "Money", UiIcons.Coin, MenuUi.Gold, 166, c, new TotEnemyScoreText())),
+            new(118, (b, c) => Total(b, "Star", UiIcons.Star, MenuUi.StarColor, 118, c, new TotStarsScoreText())),
             new(120, (b, c) => MenuUi.Button(b, "HelpBT", "Help", Vector2.Zero, tabSize with { X = 120 }, c, MenuUi.ButtonColor, menu.HelpOn, 22f, UiIcons.Menu).Object),
             new(166, (b, c) => MenuUi.Button(b, "SettingsBT", "Settings", Vector2.Zero, tabSize with { X = 166 }, c, MenuUi.ButtonColor, menu.FQOn, 22f, UiIcons.Settings).Object),
             new(192, (b, c) => MenuUi.Button(b, "NewGameBT", "New game", Vector2.Zero, tabSize with { X = 192 }, c, MenuUi.ButtonColor, menu.RestGame, 22f, UiIcons.Reload).Object),
@@ -116,7 +116,7 @@ public static partial class MainMenuScene
         var holder = bar.AddChild(name + "Totals");
         holder.Add(new UiPanel { BlocksPointer = false }).PlaceAt(Vector2.Zero, new Vector2(width, 54), centre);
         MenuUi.Icon(holder, name + "Icon", icon, new Vector2(0f, 0.5f), 30f, new Vector2(19, 0), colour);
-        MenuUi.Label(holder, name + "Total", "0", 28f, new Vector2(0f, 0.5f), new Vector2(width - 42, 40), new Vector2(40 + (width - 42) / 2, 0),
+        MenuUi.Label(holder, name + "Total", "0", 24f, new Vector2(0f, 0.5f), new Vector2(width - 42, 40), new Vector2(40 + (width - 42) / 2, 0),
             TextAlignment.Left, colour).Object.Add(display);
         return holder;
     }
@@ -149,7 +149,7 @@ public static partial class MainMenuScene
         var confirm = panel.Add(new StartNewGame { menuPl = canvas.Get<AudioSource>() });
         var top = new Vector2(0.5f, 1f);
         MenuUi.Label(box, "NewGameQuestion", "Start a new game?", 38f, top, new Vector2(600, 50), new Vector2(0, -56));
-        MenuUi.Label(box, "NewGameWarning", "Money, stars, upgrades, records and unlocked areas are reset.", 20f, top,
+        MenuUi.Label(box, "NewGameWarning", "Money, stars, upgrades, records and areas are reset.", 20f, top,
             new Vector2(600, 30), new Vector2(0, -110), color: MenuUi.MutedText);
         MenuUi.Label(box, "NewGameKeep", "Your settings stay.", 20f, top, new Vector2(600, 30), new Vector2(0, -140), color: MenuUi.MutedText);
         var bottom = new Vector2(0.5f, 0f);

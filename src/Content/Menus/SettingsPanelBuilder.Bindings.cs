@@ -24,7 +24,7 @@ public static partial class SettingsPanelBuilder
                 var name = $"Bind{action}{slot + 1}";
                 SettingsBinding? binding = null;
                 var button = MenuUi.Button(page, name, "-", Top, new Vector2(132, 40), new Vector2(left + 262 + slot * 142, RowY(row)),
-                    MenuUi.CardColor, () => binding!.Click(), 20f);
+                    MenuUi.CardColor, () => binding!.Click(), 18f);
                 binding = Register(panel, button.Object.Add(new SettingsBinding
                 {
                     Action = action,

@@ -45,6 +45,7 @@ internal static class WindowRun
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
+            StartMusic(audio);
             var engine = new Engine(new EngineOptions
             {
                 Catalog = catalog,
@@ -72,5 +73,18 @@ internal static class WindowRun
             }
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Starts building every music track in the background as soon as the sound device is open
+    /// (synthesis takes seconds; the menus and levels pick the tracks up when ready). A silent
+    /// device never needs them.
+    /// </summary>
+    private static void StartMusic(IAudioDevice audio)
+    {
+        if (audio.IsAvailable)
+        {
+            MusicSynth.Prepare(MusicSynth.AllTracks);
+        }
     }
 }

@@ -55,20 +55,34 @@ public sealed partial class FrameRenderer
     private void DrawText(in UiDrawItem item, Rectangle rect, Raylib_cs.Color colour)
     {
         var size = MathF.Max(4, item.FontSize);
-        var measured = Text.Measure(item.Text, size);
-        var x = item.Alignment switch
+        var text = item.Text.AsSpan();
+        var block = Text.Measure(text, size);
+        var y = rect.Y + (rect.Height - block.Y) / 2;
+        // Line by line, each aligned on its own, UiText.LineSpacing × size apart.
+        while (true)
         {
-            TextAlignment.Left => rect.X,
-            TextAlignment.Right => rect.X + rect.Width - measured.X,
-            _ => rect.X + (rect.Width - measured.X) / 2,
-        };
-        var y = rect.Y + (rect.Height - measured.Y) / 2;
-        // A soft shadow keeps light text readable over a bright sky.
-        if (colour.A > 200)
-        {
-            Text.Draw(item.Text, new Vector2(x + size * 0.05f, y + size * 0.05f), size, new Raylib_cs.Color(0, 0, 0, 90));
+            var end = text.IndexOf('\n');
+            var line = end < 0 ? text : text[..end];
+            var width = Text.Measure(line, size).X;
+            var x = item.Alignment switch
+            {
+                TextAlignment.Left => rect.X,
+                TextAlignment.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2,
+            };
+            // A soft shadow keeps light text readable over a bright sky.
+            if (colour.A > 200)
+            {
+                Text.Draw(line, new Vector2(x + size * 0.05f, y + size * 0.05f), size, new Raylib_cs.Color(0, 0, 0, 90));
+            }
+            Text.Draw(line, new Vector2(x, y), size, colour);
+            if (end < 0)
+            {
+                break;
+            }
+            text = text[(end + 1)..];
+            y += size * UiText.LineSpacing;
         }
-        Text.Draw(item.Text, new Vector2(x, y), size, colour);
     }
 
     internal static void DrawShape(ImageShape shape, Rectangle rect, Raylib_cs.Color colour)

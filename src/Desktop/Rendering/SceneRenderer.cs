@@ -130,6 +130,7 @@ public sealed partial class SceneRenderer : IDisposable
         CollectNavigation(engine);
         var collected = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawShadowMap();
+        Sky.Quality = Quality;
         Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
         Sky.Redraw();
         Begin3D(camera);

@@ -43,6 +43,7 @@ public sealed class TextRenderer : IDisposable
                 _font = font;
                 _ownsFont = true;
                 FontPath = path;
+                Metrics = FontMetrics.Load(path, BaseSize, codepoints);
                 return;
             }
         }
@@ -51,6 +52,15 @@ public sealed class TextRenderer : IDisposable
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; }
+
+    /// <summary>The glyph metrics of the font file in use (null for the built-in font); measuring goes through them.</summary>
+    public FontMetrics? Metrics { get; }
+
+    /// <summary>The first installed font file of the ones the game tries, or null.</summary>
+    public static string? FindFontFile() => FontCandidates.FirstOrDefault(File.Exists);
+
+    /// <summary>The metrics the window would measure with, loaded without a window (tests).</summary>
+    public static FontMetrics? LoadMetrics() => FindFontFile() is { } path ? FontMetrics.Load(path, BaseSize, Codepoints()) : null;
 
     /// <summary>Scratch characters for callers that format numbers into text.</summary>
     public Span<char> Scratch => _chars;
@@ -73,6 +83,10 @@ public sealed class TextRenderer : IDisposable
 
     public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
+        if (Metrics is not null)
+        {
+            return Metrics.Measure(text, size);
+        }
         var n = Encode(text);
         if (n == 0)
         {
@@ -84,7 +98,7 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    private static float Spacing(float size) => size / 24f;
+    private static float Spacing(float size) => FontMetrics.Spacing(size);
 
     private int Encode(ReadOnlySpan<char> text)
     {

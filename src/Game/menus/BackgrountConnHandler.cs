@@ -13,7 +13,7 @@ public class BackgrountConnHandler : Component
 
     protected override void OnFrame()
     {
-        if (!Engine.Network.IsReachable)
+        if (!Engine.Outside.NetworkReachable)
         {
             Log.Write("Error. Check internet connection!");
             _internetOK = false;

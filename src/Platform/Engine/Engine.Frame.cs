@@ -24,14 +24,14 @@ public sealed partial class Engine
         AdvancePresentation();
         FlushEndOfFrame();
         Phase = FramePhase.Idle;
+        TakeDueCheckpoint();
     }
 
     private void PollInput()
     {
         Phase = FramePhase.Input;
-        var real = Time.Clock.RealSeconds;
-        var unscaled = (float)Math.Clamp(real - _lastRealTime, 0, GameTime.MaxFrameTime);
-        _lastRealTime = real;
+        ReadOutside();
+        var unscaled = (float)Math.Clamp(Outside.FrameSeconds, 0, GameTime.MaxFrameTime);
         Time.UnscaledDelta = unscaled;
         Input.Update(unscaled);
         Ui.DispatchPointerEvents();

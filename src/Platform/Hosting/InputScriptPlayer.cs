@@ -42,6 +42,10 @@ public sealed class InputScriptPlayer
 
     private void Apply(InputScript.Entry e, Engine engine, ScriptedInputDevice device)
     {
+        if (e.Kind is InputScript.Kind.PadDown or InputScript.Kind.PadTap or InputScript.Kind.PadAxisSet && !device.PadConnected)
+        {
+            engine.Log.Warning($"script line {e.Line}: no gamepad is connected ('pad connect' first): a tap is lost, a held button or axis counts from the connection on");
+        }
         switch (e.Kind)
         {
             case InputScript.Kind.KeyDown:

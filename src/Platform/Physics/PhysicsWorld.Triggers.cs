@@ -9,9 +9,17 @@ public sealed partial class PhysicsWorld
 {
     private const int PairsPerTrigger = 8;
 
+    /// <summary>Up to this many solid colliders on the layers triggers narrow themselves to are tested one by one instead of through the tree.</summary>
+    private const int NarrowLimit = 16;
+
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _query = [];
     private readonly List<int> _moving = [];
+    private readonly List<Collider> _narrowSolids = [];
+    private JBoundingBox[] _narrowBoxes = new JBoundingBox[NarrowLimit];
+    private int _ownersVersion = -1;
+    private int _bodiesVersion;
+    private int _ownersBodiesVersion = -1;
     private PairSet _previous = new();
     private PairSet _current = new();
     private TriggerPose[] _poses = [];
@@ -96,6 +104,89 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// The body each trigger rides on, found again only when the hierarchy or the set of bodies
+    /// changed since the last step (walking up for a rigid body per trigger per step was a good
+    /// part of a crowd's trigger pass).
+    /// </summary>
+    private void RefreshTriggerOwners(int count)
+    {
+        var version = _engine.StructureVersion;
+        if (version == _ownersVersion && _bodiesVersion == _ownersBodiesVersion && count == _ownersCount)
+        {
+            return;
+        }
+        _ownersVersion = version;
+        _ownersBodiesVersion = _bodiesVersion;
+        _ownersCount = count;
+        for (var i = 0; i < count; i++)
+        {
+            _poses[i].Owner = NearestLiveRigidbody(_triggers[i].Object)?.Body;
+        }
+    }
+
+    private int _ownersCount = -1;
+
+    /// <summary>
+    /// The solid colliders on the layers some trigger narrowed itself to, with their boxes now;
+    /// the union of those layers, or 0 when there are too many such colliders to beat the tree.
+    /// </summary>
+    private int GatherNarrowSolids(int count)
+    {
+        var union = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var mask = _triggers[i].TriggerMask;
+            if (mask != Layers.Everything)
+            {
+                union |= mask;
+            }
+        }
+        _narrowSolids.Clear();
+        if (union == 0)
+        {
+            return 0;
+        }
+        if (!Gather(_bodies, union) || !Gather(_statics, union))
+        {
+            _narrowSolids.Clear();
+            return 0;
+        }
+        for (var i = 0; i < _narrowSolids.Count; i++)
+        {
+            var shape = _narrowSolids[i].Shape!;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            shape.CalculateBoundingBox(in orientation, in position, out _narrowBoxes[i]);
+        }
+        return union;
+    }
+
+    private bool Gather(List<PhysicsBody> bodies, int mask)
+    {
+        foreach (var b in bodies)
+        {
+            if (b.Jitter is null)
+            {
+                continue;
+            }
+            foreach (var c in b.Colliders)
+            {
+                if (c.Shape is null || (mask & (1 << c.Object.Layer)) == 0)
+                {
+                    continue;
+                }
+                if (_narrowSolids.Count == NarrowLimit)
+                {
+                    return false;
+                }
+                _narrowSolids.Add(c);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Triggers live outside the Jitter world: each step every trigger asks the tree for solid
     /// shapes in its box (only those on layers in its <see cref="Collider.TriggerMask"/>) and
     /// confirms them exactly; static triggers are also tested against the triggers that ride on
@@ -115,6 +206,8 @@ public sealed partial class PhysicsWorld
             _moving.EnsureCapacity(_poses.Length);
         }
         _moving.Clear();
+        RefreshTriggerOwners(count);
+        var narrow = GatherNarrowSolids(count);
         for (var i = 0; i < count; i++)
         {
             var c = _triggers[i];
@@ -123,7 +216,6 @@ public sealed partial class PhysicsWorld
             ref var pose = ref _poses[i];
             pose.Orientation = rot;
             pose.Position = t.Position + Vector3.Transform(c.ScaledCenter, rot);
-            pose.Owner = NearestLiveRigidbody(c.Object)?.Body;
             if (pose.Owner is not null)
             {
                 _moving.Add(i);
@@ -133,6 +225,11 @@ public sealed partial class PhysicsWorld
             var mask = c.TriggerMask;
             if (mask == 0)
             {
+                continue;
+            }
+            if (narrow != 0 && (mask & ~narrow) == 0)
+            {
+                TestNarrow(c, ref pose, mask);
                 continue;
             }
             _query.Clear();
@@ -189,6 +286,29 @@ public sealed partial class PhysicsWorld
         DiffTriggers();
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+    }
+
+    /// <summary>A narrowed trigger against the few solid colliders on its layers: the same pairs the tree would give.</summary>
+    private void TestNarrow(Collider c, ref TriggerPose pose, int mask)
+    {
+        var shape = c.TriggerShape!;
+        for (var k = 0; k < _narrowSolids.Count; k++)
+        {
+            var oc = _narrowSolids[k];
+            if ((mask & (1 << oc.Object.Layer)) == 0 || oc.Object == c.Object || (pose.Owner is not null && oc.Body == pose.Owner)
+                || JBoundingBox.Disjoint(in pose.Box, in _narrowBoxes[k]))
+            {
+                continue;
+            }
+            var other = oc.Shape!;
+            var ob = other.RigidBody;
+            var orientation = ob.Orientation;
+            var position = ob.Position;
+            if (Overlaps(shape, other, in pose.Orientation, in orientation, in pose.Position, in position))
+            {
+                _current.Add(c, oc);
+            }
+        }
     }
 
     /// <summary>Exact overlap; round shapes against round shapes are answered in closed form, the rest by Jitter.</summary>

@@ -65,6 +65,15 @@ public sealed class RandomSource
         return result;
     }
 
+    /// <summary>Feeds the generator's whole state to a checkpoint hash.</summary>
+    public void AddStateTo(ref StateHasher hasher)
+    {
+        hasher.Add(_s0);
+        hasher.Add(_s1);
+        hasher.Add(_s2);
+        hasher.Add(_s3);
+    }
+
     private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
 
     private static ulong SplitMix(ref ulong x)

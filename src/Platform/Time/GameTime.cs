@@ -12,7 +12,11 @@ public sealed class GameTime
 
     private float _scale = 1f;
 
-    internal GameTime(IClock clock) => Clock = clock;
+    internal GameTime(IClock clock)
+    {
+        Clock = clock;
+        LocalNow = clock.LocalNow;
+    }
 
     public IClock Clock { get; }
 
@@ -45,6 +49,6 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
-    /// <summary>The device's local date and time.</summary>
-    public DateTime LocalNow => Clock.LocalNow;
+    /// <summary>The device's local date and time, as read at the start of this frame.</summary>
+    public DateTime LocalNow { get; internal set; }
 }

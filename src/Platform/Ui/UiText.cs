@@ -10,6 +10,9 @@ public enum TextAlignment
 /// <summary>A line or block of text; it never blocks presses unless asked to.</summary>
 public sealed class UiText : UiElement
 {
+    /// <summary>A line break moves the next line down by this many times the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
     public UiText() => BlocksPointer = false;
 
     public string Text { get; set; } = "";

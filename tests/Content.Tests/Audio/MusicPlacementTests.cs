@@ -18,6 +18,11 @@ public sealed class MusicPlacementTests : IDisposable
     public MusicPlacementTests()
     {
         GameStatics.ResetAll();
+        // The tracks build in the background in play; here they are ready before the first scene.
+        foreach (var track in MusicSynth.AllTracks)
+        {
+            MusicSynth.Get(track);
+        }
         _host = new HeadlessHost(GameScenes.Catalog(), log: new GameLog(_log), data: new DataFolder(_data), audio: _device);
     }
 

@@ -22,4 +22,25 @@ public class HelpControlsTests
         Assert.Contains("Jump: Space or right button\n", text, StringComparison.Ordinal);
         Assert.Contains("Fire: Left Ctrl\n", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_help_label_follows_a_rebind_and_a_gamepad_plugged_in()
+    {
+        UiText? label = null;
+        var host = new HeadlessHost(new SceneCatalog().Add(0, "Help", s =>
+        {
+            var o = s.Create("Controls");
+            label = o.Add(new UiText());
+            o.Add(new ControlsText());
+        }));
+        host.Start(0);
+        host.Step();
+        Assert.Contains("Move: W A S D", label!.Text, StringComparison.Ordinal);
+        host.Engine.Input.Actions.RebindTakingOver(InputAction.MoveForward, 0, InputBinding.Of(Key.Z));
+        host.Step();
+        Assert.Contains("Move: Z A S D", label.Text, StringComparison.Ordinal);
+        host.Input.ConnectPad(true);
+        host.Step();
+        Assert.Contains("right stick", label.Text, StringComparison.Ordinal);
+    }
 }

@@ -204,4 +204,29 @@ public sealed class TriggerTests
         Assert.Contains("enter Door", onReach.Events);
         Assert.Contains("enter Reach", door.Events);
     }
+
+    [Theory]
+    [InlineData(6)] // few colliders on the trigger's layers: tested one by one
+    [InlineData(40)] // many: found through the tree
+    public void A_narrowed_trigger_finds_exactly_the_colliders_on_its_layers_inside_it(int boxes)
+    {
+        ContactRecorder? zone = null;
+        var host = Run(scene =>
+        {
+            var z = Box(scene, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+            z.Get<BoxCollider>()!.TriggerMask = 1 << Layers.Player;
+            zone = z.Add<ContactRecorder>();
+            for (var i = 0; i < boxes; i++)
+            {
+                // Every other one inside the zone; each on the player's layer or, every third, not.
+                var inside = i % 2 == 0;
+                var layer = i % 3 == 0 ? Layers.Default : Layers.Player;
+                var x = inside ? -1.5f + (i % 7 * 0.5f) : 6 + i;
+                Box(scene, $"B{i}", new Vector3(x, 0, i % 5 * 0.4f - 0.8f), new Vector3(0.2f, 0.2f, 0.2f), layer);
+            }
+        });
+        host.StepFrames(2);
+        var expected = Enumerable.Range(0, boxes).Where(i => i % 2 == 0 && i % 3 != 0).Select(i => $"enter B{i}").Order().ToList();
+        Assert.Equal(expected, zone!.Events.Order().ToList());
+    }
 }
