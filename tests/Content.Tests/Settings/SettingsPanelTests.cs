@@ -271,4 +271,37 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(InputBinding.Of(Key.F), next.Engine.Input.Actions.Get(InputAction.Fire, 1));
         Assert.Equal(InputBinding.Of(MouseButton.Left), next.Engine.Input.Actions.Get(InputAction.Fire, 0));
     }
+
+    private string? Focus => Engine.Ui.Focused?.Object.Name;
+
+    /// <summary>A key tapped, then a frame with nothing held, as a person presses one key after another.</summary>
+    private void Press(Key key)
+    {
+        Tap(key);
+        _host.Step();
+    }
+
+    [Fact]
+    public void Keys_walk_the_panel_tabs_switch_pages_and_a_slider_moves_by_its_step()
+    {
+        _host.Start("MainMenu");
+        _host.StepFrames(2);
+        Click("SettingsBT");
+        _host.Step();
+        Assert.Equal("SettingsTabControls", Focus);
+
+        Press(Key.Right); // the first key only shows where the focus is
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Right);
+        Assert.Equal("SettingsTabAudio", Focus);
+        Press(Key.Enter);
+        Assert.NotNull(Engine.FindByName("SettingsPageAudio"));
+
+        Press(Key.Down);
+        Assert.Equal("MasterVolume", Focus);
+        Press(Key.Left);
+        Assert.Equal(95, _store.Current.Audio.Master);
+        Assert.Equal("95 %", Text("MasterVolumeValue"));
+    }
 }
