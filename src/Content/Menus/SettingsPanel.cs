@@ -39,10 +39,12 @@ public sealed partial class SettingsPanel : Component
     {
         ShowPage(0);
         RefreshAll();
+        Store.Changed += Follow;
     }
 
     protected override void OnDisable()
     {
+        Store.Changed -= Follow;
         CancelCapture();
         CloseClash();
         if (_dirty)
@@ -107,6 +109,9 @@ public sealed partial class SettingsPanel : Component
         _dirty = true;
         Store.NotifyChanged();
     }
+
+    /// <summary>A change from elsewhere (F11 on the window) shows on the open page.</summary>
+    private void Follow(GameSettings _) => RefreshAll();
 
     public void RefreshAll()
     {

@@ -36,11 +36,45 @@ public sealed class VideoSettingsApplier
     {
         _fullscreen = Raylib.IsWindowFullscreen();
         _vsync = _vsyncAllowed && Video.Vsync;
-        if (!_fullscreen && Video.Window.X is { } x && Video.Window.Y is { } y)
+        if (!_fullscreen)
         {
-            Raylib.SetWindowPosition(x, y);
+            FitToMonitor();
+            if (Video.Window.X is { } x && Video.Window.Y is { } y && OnSomeMonitor(x, y))
+            {
+                Raylib.SetWindowPosition(x, y);
+            }
         }
         _pending = true;
+    }
+
+    /// <summary>A window remembered from a larger screen is brought down to this one.</summary>
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (mw > 0 && mh > 0 && (w > mw || h > mh))
+        {
+            Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
+        }
+    }
+
+    /// <summary>
+    /// Whether a window placed at (x, y) would show its top-left corner on a monitor; a place
+    /// remembered from a monitor that is gone would open the window where nobody sees it.
+    /// </summary>
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            var (w, h) = (Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (x + 40 >= at.X && x + 40 < at.X + w && y + 20 >= at.Y && y + 20 < at.Y + h)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Once a frame, before the engine steps (after the host's own keys).</summary>
@@ -58,6 +92,8 @@ public sealed class VideoSettingsApplier
                 RestorePlacement();
             }
             _store.Save();
+            // An open settings page shows the new state; nothing else changes.
+            _store.NotifyChanged();
         }
         else if (!fullscreen)
         {
