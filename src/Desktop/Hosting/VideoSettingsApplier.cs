@@ -59,17 +59,27 @@ public sealed class VideoSettingsApplier
         }
     }
 
-    /// <summary>
-    /// Whether a window placed at (x, y) would show its top-left corner on a monitor; a place
-    /// remembered from a monitor that is gone would open the window where nobody sees it.
-    /// </summary>
     private static bool OnSomeMonitor(int x, int y)
     {
-        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        Span<Rectangle> monitors = stackalloc Rectangle[Math.Clamp(Raylib.GetMonitorCount(), 0, 16)];
+        for (var i = 0; i < monitors.Length; i++)
         {
             var at = Raylib.GetMonitorPosition(i);
-            var (w, h) = (Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
-            if (x + 40 >= at.X && x + 40 < at.X + w && y + 20 >= at.Y && y + 20 < at.Y + h)
+            monitors[i] = new Rectangle(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return OnSomeMonitor(x, y, monitors);
+    }
+
+    /// <summary>
+    /// Whether a window placed at (x, y) would show the start of its title bar on one of the
+    /// monitors; a place remembered from a monitor that is gone would open the window where
+    /// nobody sees it.
+    /// </summary>
+    internal static bool OnSomeMonitor(int x, int y, ReadOnlySpan<Rectangle> monitors)
+    {
+        foreach (var m in monitors)
+        {
+            if (x + 40 >= m.X && x + 40 < m.X + m.Width && y + 20 >= m.Y && y + 20 < m.Y + m.Height)
             {
                 return true;
             }
