@@ -40,7 +40,7 @@ public static class Program
     {
         var objects = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
         const int warmup = 300;
-        const int measured = 3_000;
+        const int measured = 1_000;
         var catalog = new SceneCatalog().Add(0, "Bench", scene =>
         {
             for (var i = 0; i < objects; i++)
@@ -54,21 +54,33 @@ public static class Program
         var host = new HeadlessHost(catalog, 1f / 60f);
         host.Start(0);
         host.StepFrames(warmup);
+        const int runs = 5;
         var times = new double[measured];
+        var means = new List<double>();
+        var medians = new List<double>();
+        var p99s = new List<double>();
+        var bytes = new List<double>();
         GC.Collect();
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < measured; i++)
+        for (var r = 0; r < runs; r++)
         {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < measured; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Step();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)measured);
+            means.Add(RunStats.Mean(times));
+            medians.Add(RunStats.Median(times));
+            p99s.Add(RunStats.Quantile(times, 0.99));
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        Array.Sort(times);
-        Console.WriteLine($"core: {objects} objects x 3 components, {measured} frames after {warmup} warm-up");
-        Console.WriteLine($"core: mean {times.Average():F3} ms, median {times[measured / 2]:F3} ms, p99 {times[(int)(measured * 0.99)]:F3} ms per frame");
-        Console.WriteLine($"core: {allocated / (double)measured:F1} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
+        Console.WriteLine($"core: {objects} objects x 3 components, {runs} runs of {measured} frames after {warmup} warm-up, load average {RunStats.LoadAverage()}");
+        Console.WriteLine($"core: frame mean   {RunStats.Spread(means)} ms");
+        Console.WriteLine($"core: frame median {RunStats.Spread(medians)} ms");
+        Console.WriteLine($"core: frame p99    {RunStats.Spread(p99s)} ms");
+        Console.WriteLine($"core: bytes allocated per frame {RunStats.Spread(bytes, "F1")}, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
         return 0;
     }
 }

@@ -4,7 +4,7 @@ using Holdout.Content;
 namespace Holdout.Bench;
 
 /// <summary>
-/// Build time of every music track (the first build, then the best and median of a few more),
+/// Build time of every music track (the first build, then min / median / max of six more),
 /// with its length, tempo and loudness; given a folder, also writes each track there as a
 /// 16-bit WAV for listening and for checking with other tools.
 /// </summary>
@@ -14,7 +14,8 @@ public static class Program
     {
         var wavFolder = args.Length > 0 ? args[0] : null;
         const int runs = 7;
-        Console.WriteLine("track          length  bpm   bars  first ms  best ms  median ms  rms dBFS  peak");
+        Console.WriteLine($"load average {RunStats.LoadAverage()}");
+        Console.WriteLine("track          length  bpm   bars  first ms  min ms  median ms  max ms  rms dBFS  peak");
         foreach (var track in Enum.GetValues<MusicTrack>())
         {
             var times = new double[runs];
@@ -26,7 +27,7 @@ public static class Program
                 times[r] = watch.Elapsed.TotalMilliseconds;
             }
             var first = times[0];
-            Array.Sort(times, 1, runs - 1);
+            var again = times[1..];
             double sum = 0;
             var peak = 0f;
             foreach (var s in samples)
@@ -36,7 +37,7 @@ public static class Program
             }
             var rms = 10 * Math.Log10(sum / samples.Length);
             var tempo = MusicSynth.Tempo(track);
-            Console.WriteLine($"{track,-14} {tempo.Seconds,5:F2} s {tempo.Bpm,4:F0}  {tempo.Bars,4}  {first,8:F1}  {times[1],7:F1}  {times[runs / 2 + 1],9:F1}  {rms,8:F1}  {peak:F3}");
+            Console.WriteLine($"{track,-14} {tempo.Seconds,5:F2} s {tempo.Bpm,4:F0}  {tempo.Bars,4}  {first,8:F1}  {again.Min(),6:F1}  {RunStats.Median(again),9:F1}  {again.Max(),6:F1}  {rms,8:F1}  {peak:F3}");
             if (wavFolder is not null)
             {
                 Directory.CreateDirectory(wavFolder);

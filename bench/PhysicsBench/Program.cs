@@ -9,11 +9,14 @@ using Jitter2.LinearMath;
 namespace Holdout.Bench;
 
 /// <summary>
-/// One floor, 200 static boxes, 300 enemy capsules (body, agent, reach trigger) chasing a
-/// player who walks a circle, and 2,000 ray casts a frame. Prints the frame cost of physics +
-/// navigation, of the rays, the bytes allocated per frame, and the bare Jitter2 step of the same
-/// bodies (same settings) for comparison. Arguments: [frames] [--threads] [--regular] (Jitter's
-/// multithreaded step; its regular, non-repeatable solver).
+/// One floor, 200 static boxes, 300 enemy capsules (body, agent, a reach trigger that answers
+/// the player) chasing a player who walks a circle, and 2,000 ray casts a frame. Beside the
+/// engine, a plain Jitter2 world holds the same floor, boxes, player and capsules with the same
+/// settings and does the same work each frame: its capsules are put where the engine's enemies
+/// stand, moving as their agents asked, it steps, and each capsule's reach is tested against the
+/// player. The two alternate frame by frame, so a loaded machine weighs on both alike. Prints the
+/// figures of each run and their min / median / max. Arguments: [frames per run] [--runs R]
+/// [--threads] [--regular] (Jitter's multithreaded step; its regular, non-repeatable solver).
 /// </summary>
 public static class Program
 {
@@ -21,88 +24,88 @@ public static class Program
     private const int Enemies = 300;
     private const int Rays = 2000;
     private const int Warmup = 300;
-    private const int Frames = 1500;
-    private const int WindowFrames = 300;
+    private const int Frames = 600;
+    private const float Reach = 0.8f;
 
     public static int Main(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : Frames;
+        var runsAt = Array.IndexOf(args, "--runs");
+        var runs = runsAt >= 0 && runsAt + 1 < args.Length && int.TryParse(args[runsAt + 1], out var r) ? Math.Max(1, r) : 3;
+        var threads = args.Contains("--threads");
+        var repeatable = !args.Contains("--regular");
+        var mode = (threads ? "multithreaded" : "single-threaded") + (repeatable ? ", repeatable solver" : ", regular solver");
+        Console.WriteLine($"Physics benchmark: {Boxes} static boxes, {Enemies} chasing capsules, {Rays} rays a frame, {runs} runs of {frames} frames of {GameTime.PhysicsStep} s (one physics step each), Jitter step {mode}, load average {RunStats.LoadAverage()}");
+        var results = new List<Figures>();
+        for (var run = 0; run < runs; run++)
+        {
+            var x = RunOnce(frames, threads, repeatable);
+            results.Add(x);
+            Console.WriteLine($"run {run + 1}: physics + navigation {x.Ours:F3} ms (physics {x.Physics:F3}: Jitter step {x.World:F3}, triggers {x.Triggers:F3}, the rest {x.Physics - x.World - x.Triggers:F3}; navigation {x.Navigation:F3}), "
+                + $"rays {x.Rays:F3} ms; bare Jitter2 step + reach tests {x.Bare:F3} ms (reach tests {x.BareTriggers:F3}); {x.Bytes:F1} bytes a frame ({x.JitterBytes:F1} inside Jitter's step); "
+                + $"{x.FieldBuilds} field builds; {x.Hits} of {Rays} rays hit; state hash {x.Hash:x16}");
+        }
+        Line("physics + navigation (ms)", results.Select(x => x.Ours));
+        Line("  physics (ms)", results.Select(x => x.Physics));
+        Line("    Jitter step (ms)", results.Select(x => x.World));
+        Line("    triggers (ms)", results.Select(x => x.Triggers));
+        Line("  navigation (ms)", results.Select(x => x.Navigation));
+        Line("ray casts (ms)", results.Select(x => x.Rays));
+        Line("bare step + reach tests (ms)", results.Select(x => x.Bare));
+        Line("physics / bare (mean ratio)", results.Select(x => x.Physics / x.Bare), "F2");
+        Line("bytes a frame", results.Select(x => x.Bytes), "F1");
+        Console.WriteLine($"load average at end {RunStats.LoadAverage()}; the state hash must be the same in every run");
+        return 0;
+    }
+
+    private static void Line(string what, IEnumerable<double> values, string format = "F3") =>
+        Console.WriteLine($"{what,-30} {RunStats.Spread([.. values], format)}");
+
+    private readonly record struct Figures(double Ours, double Physics, double World, double Triggers, double Navigation, double Rays,
+        double Bare, double BareTriggers, double Bytes, double JitterBytes, int FieldBuilds, int Hits, ulong Hash);
+
+    private static Figures RunOnce(int frames, bool threads, bool repeatable)
+    {
         var layout = new Layout(seed: 7);
         var catalog = new SceneCatalog().Add(1, "PhysicsBench", scene => layout.Build(scene));
         var host = new HeadlessHost(catalog, GameTime.PhysicsStep);
         var physics = host.Engine.Physics;
         var navigation = host.Engine.Navigation;
-        physics.MultiThreaded = args.Contains("--threads");
-        physics.Repeatable = !args.Contains("--regular");
+        physics.MultiThreaded = threads;
+        physics.Repeatable = repeatable;
         host.Start("PhysicsBench");
-        for (var i = 0; i < Warmup; i++)
-        {
-            host.Step();
-        }
+        var crowd = new List<SceneObject>();
+        host.Engine.FindAllWithTag("Enemy", crowd);
+        var player = host.Engine.FindWithTag("Player")!;
+        using var bare = new BareWorld(layout, crowd, threads, repeatable);
         var rays = host.Engine.FindFirst<RayLoad>()!;
-        var ours = new double[frames];
-        var stages = new double[7][];
-        for (var k = 0; k < stages.Length; k++)
-        {
-            stages[k] = new double[frames];
-        }
-        var physicsOnly = new double[frames];
-        var rayMs = new double[frames];
-        var windows = new List<(long Frame, long Jitter)>();
-        long allocated = 0, jitterAllocated = 0, windowFrame = 0, windowJitter = 0;
-        for (var i = 0; i < frames; i++)
+        double ours = 0, physicsMs = 0, world = 0, triggers = 0, nav = 0, rayMs = 0, bareMs = 0, bareTriggers = 0;
+        long allocated = 0, jitterAllocated = 0;
+        for (var i = -Warmup; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (step, reach) = bare.Step(player.Transform.Position);
+            if (i < 0)
+            {
+                continue;
+            }
             var s = physics.LastStepStages;
             allocated += bytes;
             jitterAllocated += s.JitterAllocatedBytes;
-            windowFrame += bytes;
-            windowJitter += s.JitterAllocatedBytes;
-            if ((i + 1) % WindowFrames == 0)
-            {
-                windows.Add((windowFrame, windowJitter));
-                windowFrame = windowJitter = 0;
-            }
-            stages[0][i] = s.Sync;
-            stages[1][i] = s.PushPoses;
-            stages[2][i] = s.World;
-            stages[3][i] = s.PullPoses;
-            stages[4][i] = s.Triggers;
-            stages[5][i] = s.Contacts;
-            stages[6][i] = navigation.LastStepMilliseconds;
-            physicsOnly[i] = s.Total;
-            ours[i] = s.Total + navigation.LastStepMilliseconds;
-            rayMs[i] = rays.LastMilliseconds;
+            physicsMs += s.Total;
+            world += s.World;
+            triggers += s.Triggers;
+            nav += navigation.LastStepMilliseconds;
+            ours += s.Total + navigation.LastStepMilliseconds;
+            rayMs += rays.LastMilliseconds;
+            bareMs += step + reach;
+            bareTriggers += reach;
         }
-        var hits = rays.LastHits;
-        var stateHash = StateHash(host.Engine);
-        var bareAllocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var (bare, bareWindows, bareHash) = BareJitter(layout, physics.MultiThreaded, physics.Repeatable, frames);
-        var bareAlloc = GC.GetAllocatedBytesForCurrentThread() - bareAllocBefore;
-
-        var threads = (physics.MultiThreaded ? "multithreaded" : "single-threaded") + (physics.Repeatable ? ", repeatable solver" : ", regular solver");
-        Console.WriteLine($"Physics benchmark: {Boxes} static boxes, {Enemies} chasing capsules, {Rays} rays a frame, {frames} frames of {GameTime.PhysicsStep} s (one physics step each), Jitter step {threads}");
-        Print("physics + navigation", ours);
-        Print("  physics", physicsOnly);
-        Print("    sync", stages[0]);
-        Print("    push poses", stages[1]);
-        Print("    Jitter step", stages[2]);
-        Print("    pull poses", stages[3]);
-        Print("    triggers", stages[4]);
-        Print("    contacts", stages[5]);
-        Print("  navigation", stages[6]);
-        Print("ray casts", rayMs);
-        Print("bare Jitter2 step", bare);
-        Console.WriteLine($"  rays hitting something in the last frame: {hits} of {Rays}");
-        Console.WriteLine($"  flow fields built: {navigation.FieldBuilds}");
-        Console.WriteLine($"overhead of our physics layer over the bare step (mean): {Mean(physicsOnly) / Mean(bare):F2}x");
-        Console.WriteLine($"bytes allocated per frame (mean over {frames} frames): {allocated / (double)frames:F1}, of which inside the Jitter step {jitterAllocated / (double)frames:F1}");
-        Console.WriteLine($"  per window of {WindowFrames} frames (whole frame / inside the Jitter step): {string.Join("  ", windows.Select(w => $"{w.Frame}/{w.Jitter}"))}");
-        Console.WriteLine($"  bare Jitter2 step, per window: {string.Join("  ", bareWindows)}  (set-up and all steps: {bareAlloc / (double)frames:F1} per step)");
-        Console.WriteLine($"state hash: engine run {stateHash:x16}, bare run {bareHash:x16} (repeat a run: both must stay the same)");
-        return 0;
+        double n = frames;
+        return new Figures(ours / n, physicsMs / n, world / n, triggers / n, nav / n, rayMs / n, bareMs / n, bareTriggers / n,
+            allocated / n, jitterAllocated / n, navigation.FieldBuilds, rays.LastHits, StateHash(host.Engine));
     }
 
     /// <summary>Every object's exact position: two runs of the same build must give the same value.</summary>
@@ -123,101 +126,90 @@ public static class Program
         return (hash ^ BitConverter.SingleToUInt32Bits(p.Z)) * 1099511628211UL;
     }
 
-    private static void Print(string what, double[] ms)
-    {
-        var sorted = (double[])ms.Clone();
-        Array.Sort(sorted);
-        var p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
-        Console.WriteLine($"{what,-22} mean {Mean(ms):F3} ms   p99 {p99:F3} ms   max {sorted[^1]:F3} ms");
-    }
-
-    private static double Mean(double[] v)
-    {
-        var s = 0.0;
-        foreach (var x in v)
-        {
-            s += x;
-        }
-        return s / v.Length;
-    }
-
     /// <summary>
-    /// The same floor, boxes and capsules in a plain Jitter2 world with the engine's settings,
-    /// started where the enemies start and steered straight at the player.
+    /// The same floor, boxes, player and capsules in a plain Jitter2 world with the engine's
+    /// settings. Each step mirrors the engine's crowd (positions and the velocities the agents
+    /// asked for), steps, then tests every capsule's reach against the player, as the engine's
+    /// narrowed reach triggers do.
     /// </summary>
-    private static (double[] Times, List<long> Windows, ulong Hash) BareJitter(Layout layout, bool multiThread, bool repeatable, int frames)
+    private sealed class BareWorld : IDisposable
     {
-        var world = new World
+        private readonly World _world;
+        private readonly bool _threads;
+        private readonly List<(RigidBody Body, SceneObject Enemy)> _crowd = [];
+        private readonly RigidBody _player;
+        private readonly bool[] _inside;
+
+        public BareWorld(Layout layout, List<SceneObject> crowd, bool threads, bool repeatable)
         {
-            SubstepCount = PhysicsWorld.Substeps,
-            SolverIterations = (PhysicsWorld.SolverIterations, PhysicsWorld.RelaxIterations),
-            SolveMode = repeatable ? SolveMode.Deterministic : SolveMode.Regular,
-            Gravity = new JVector(0, -9.81f, 0),
-        };
-        var floor = world.CreateRigidBody();
-        floor.AddShape(new BoxShape(layout.FloorSize, 1, layout.FloorSize));
-        floor.Position = new JVector(0, -0.5f, 0);
-        floor.MotionType = MotionType.Static;
-        floor.Friction = 0;
-        foreach (var (centre, size) in layout.BoxList)
-        {
-            var b = world.CreateRigidBody();
-            b.AddShape(new BoxShape(size));
-            b.Position = centre;
-            b.MotionType = MotionType.Static;
-            b.Friction = 0;
-        }
-        var capsules = new List<RigidBody>();
-        foreach (var start in layout.EnemyStarts)
-        {
-            var b = world.CreateRigidBody();
-            b.AddShape(new CapsuleShape(0.4f, 1.0f));
-            b.Position = start + new Vector3(0, 0.9f, 0);
-            b.SetMassInertia(70);
-            b.AllowedMotion = MotionAxes.Linear;
-            b.Friction = 0;
-            capsules.Add(b);
-        }
-        var times = new double[frames];
-        var windows = new List<long>();
-        long window = 0;
-        // Same warm-up as the engine run, so both measure the crowd in the same phase of the chase.
-        for (var i = -Warmup; i < frames; i++)
-        {
-            var player = Layout.PlayerAt((i + Warmup) * GameTime.PhysicsStep);
-            foreach (var b in capsules)
+            _threads = threads;
+            _world = new World
             {
-                Vector3 p = b.Position;
-                var d = player - p;
-                d.Y = 0;
-                var len = d.Length();
-                var v = len > 0.5f ? d / len * 3.5f : Vector3.Zero;
-                b.Velocity = new JVector(v.X, b.Velocity.Y, v.Z);
+                SubstepCount = PhysicsWorld.Substeps,
+                SolverIterations = (PhysicsWorld.SolverIterations, PhysicsWorld.RelaxIterations),
+                SolveMode = repeatable ? SolveMode.Deterministic : SolveMode.Regular,
+                Gravity = new JVector(0, -9.81f, 0),
+            };
+            var floor = _world.CreateRigidBody();
+            floor.AddShape(new BoxShape(layout.FloorSize, 1, layout.FloorSize));
+            floor.Position = new JVector(0, -0.5f, 0);
+            floor.MotionType = MotionType.Static;
+            floor.Friction = 0;
+            foreach (var (centre, size) in layout.BoxList)
+            {
+                var b = _world.CreateRigidBody();
+                b.AddShape(new BoxShape(size));
+                b.Position = centre;
+                b.MotionType = MotionType.Static;
+                b.Friction = 0;
+            }
+            _player = _world.CreateRigidBody();
+            _player.AddShape(new CapsuleShape(0.4f, 1.0f));
+            _player.Position = Layout.PlayerAt(0) + new Vector3(0, 0.9f, 0);
+            _player.MotionType = MotionType.Kinematic;
+            foreach (var enemy in crowd)
+            {
+                var b = _world.CreateRigidBody();
+                b.AddShape(new CapsuleShape(0.4f, 1.0f));
+                b.Position = enemy.Transform.Position + new Vector3(0, 0.9f, 0);
+                b.SetMassInertia(70);
+                b.AllowedMotion = MotionAxes.Linear;
+                b.Friction = 0;
+                _crowd.Add((b, enemy));
+            }
+            _inside = new bool[crowd.Count];
+        }
+
+        /// <summary>The world step's time and the reach tests' time, in milliseconds.</summary>
+        public (double Step, double Reach) Step(Vector3 player)
+        {
+            _player.Position = player + new Vector3(0, 0.9f, 0);
+            foreach (var (b, enemy) in _crowd)
+            {
+                b.Position = enemy.Transform.Position + new Vector3(0, 0.9f, 0);
+                var v = enemy.Get<NavAgent>()!.Velocity;
+                b.Velocity = new JVector(v.X, enemy.Get<Rigidbody>()!.Velocity.Y, v.Z);
                 b.SetActivationState(true);
             }
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            world.Step(GameTime.PhysicsStep, multiThread);
-            var ticks = Stopwatch.GetTimestamp() - start;
-            if (i < 0)
+            var t0 = Stopwatch.GetTimestamp();
+            _world.Step(GameTime.PhysicsStep, _threads);
+            var t1 = Stopwatch.GetTimestamp();
+            // Each reach is a sphere 1 m up; the player a capsule with its straight part from 0.4 to 1.4 m.
+            Vector3 p = _player.Position;
+            for (var i = 0; i < _crowd.Count; i++)
             {
-                continue;
+                Vector3 centre = _crowd[i].Body.Position;
+                centre.Y += 0.1f;
+                var along = Math.Clamp(centre.Y - p.Y, -0.5f, 0.5f);
+                var closest = new Vector3(p.X, p.Y + along, p.Z);
+                var reach = Reach + 0.4f;
+                _inside[i] = Vector3.DistanceSquared(centre, closest) < reach * reach;
             }
-            times[i] = ticks * 1000.0 / Stopwatch.Frequency;
-            window += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if ((i + 1) % WindowFrames == 0)
-            {
-                windows.Add(window);
-                window = 0;
-            }
+            var t2 = Stopwatch.GetTimestamp();
+            return ((t1 - t0) * 1000.0 / Stopwatch.Frequency, (t2 - t1) * 1000.0 / Stopwatch.Frequency);
         }
-        var hash = 14695981039346656037UL;
-        foreach (var b in capsules)
-        {
-            hash = Mix(hash, b.Position);
-        }
-        world.Dispose();
-        return (times, windows, hash);
+
+        public void Dispose() => _world.Dispose();
     }
 
     private sealed class Layout
@@ -276,6 +268,7 @@ public static class Program
             }
             var player = scene.Create("Player", PlayerAt(0));
             player.Tag = "Player";
+            player.Layer = Layers.Player;
             AddCapsule(player);
             player.Add<Rigidbody>().FreezeRotation = true;
             player.Add<CircleWalk>();
@@ -290,8 +283,10 @@ public static class Program
                 rb.Mass = 70;
                 var reach = enemy.Add<SphereCollider>();
                 reach.IsTrigger = true;
-                reach.Radius = 0.8f;
+                reach.Radius = Reach;
                 reach.Center = new Vector3(0, 1, 0);
+                // As the game's enemies: the reach answers the player only.
+                reach.TriggerMask = Layers.Mask(Layers.Player);
                 var agent = enemy.Add<NavAgent>();
                 agent.Radius = 0.4f;
                 agent.StoppingDistance = 1f;

@@ -7,8 +7,11 @@ using Raylib_cs;
 namespace Holdout.Bench;
 
 /// <summary>
-/// Frame time of the busy scene through the engine and the renderer, then of bare Raylib drawing
-/// the same meshes (same shader, instance arrays built once, no engine) in the same window.
+/// Frame time of the busy scene through the engine and the renderer, and of bare Raylib drawing
+/// the same meshes (same shader, instance arrays built once, no engine) in the same window. The
+/// comparison alternates one engine frame and one bare frame, so a shared machine's load weighs
+/// on both alike, and takes the median of the per-pair ratios; it is repeated in runs whose
+/// min / median / max are printed.
 /// </summary>
 internal static class RenderBench
 {
@@ -90,6 +93,7 @@ internal static class RenderBench
             MeasureBare(engine, scene, bare, screen, bareMs);
 
             Print(engine, frames, engineMs, stepMs, bareMs, alloc, instances, triangles, draws, bare);
+            Interleaved(engine, frame, bare, screen, frames);
             return 0;
         }
         finally
@@ -140,6 +144,54 @@ internal static class RenderBench
                 ms[i] = (float)Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
         }
+    }
+
+    private const int Runs = 5;
+
+    /// <summary>Pairs of one engine frame (the low preset, as captured) and one bare frame; the median of the pair ratios per run.</summary>
+    private static void Interleaved(Engine engine, FrameRenderer frame, BareScene bare, Vector2 screen, int frames)
+    {
+        frame.Pinned = RenderQuality.Low;
+        var camera = engine.Cameras.Current!;
+        var background = FrameRenderer.ToRaylib(camera.Background);
+        var per = Math.Max(10, frames / Runs);
+        var ratios = new float[per];
+        var engineMs = new float[per];
+        var bareMs = new float[per];
+        var runRatio = new List<double>();
+        var runEngine = new List<double>();
+        var runBare = new List<double>();
+        for (var run = 0; run < Runs; run++)
+        {
+            for (var i = -10; i < per; i++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                engine.Step();
+                Raylib.BeginDrawing();
+                frame.Draw(engine, screen);
+                Raylib.EndDrawing();
+                var t1 = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(background);
+                bare.Draw(frame.Scene, camera, screen);
+                Raylib.EndDrawing();
+                var t2 = Stopwatch.GetTimestamp();
+                if (i < 0)
+                {
+                    continue;
+                }
+                engineMs[i] = (float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                bareMs[i] = (float)Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                ratios[i] = engineMs[i] / bareMs[i];
+            }
+            runRatio.Add(Percentile(ratios, 0.5));
+            runEngine.Add(Percentile(engineMs, 0.5));
+            runBare.Add(Percentile(bareMs, 0.5));
+        }
+        Console.WriteLine($"interleaved, {Runs} runs of {per} engine/bare pairs (low preset), load average {RunStats.LoadAverage()}:");
+        Console.WriteLine($"  engine + renderer median (ms): {RunStats.Spread(runEngine, "F2")}");
+        Console.WriteLine($"  bare raylib median (ms):       {RunStats.Spread(runBare, "F2")}");
+        Console.WriteLine($"  median of pair ratios:         {RunStats.Spread(runRatio, "F2")}");
     }
 
     private static void Print(Engine engine, int frames, float[] engineMs, float[] stepMs, float[] bareMs, double alloc,

@@ -27,14 +27,14 @@ public sealed partial class CombatKit
         BlasterBolt = new Template("BlasterBolt", BuildBlasterBolt);
         StarBurst = new Template("StarBurst", root => BuildPickupBurst(root, new Color(1f, 0.85f, 0.2f), Sounds.Pickup)) { Recycles = true };
         CrossBurst = new Template("CrossBurst", root => BuildPickupBurst(root, new Color(0.3f, 1f, 0.45f), Sounds.Heal)) { Recycles = true };
-        Star = new Template("Star", BuildStar);
-        HealthCross = new Template("HealthCross", BuildHealthCross);
+        Star = new Template("Star", BuildStar) { Recycles = true };
+        HealthCross = new Template("HealthCross", BuildHealthCross) { Recycles = true };
         PlayerRig = new Template("Player", BuildPlayer);
         var enemies = new Template[EnemyKind.All.Length];
         for (var i = 0; i < enemies.Length; i++)
         {
             var kind = EnemyKind.All[i];
-            enemies[i] = new Template(kind.Name, root => BuildEnemy(root, kind));
+            enemies[i] = new Template(kind.Name, root => BuildEnemy(root, kind)) { Recycles = true };
         }
         Enemies = enemies;
     }

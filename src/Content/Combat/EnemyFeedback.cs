@@ -26,16 +26,26 @@ public sealed class EnemyFeedback : Component
         {
             return;
         }
-        Model.GetAllInChildren(_found, includeInactive: true);
-        // Self-lit parts (the eyes) already glow; only the lit skin blinks.
-        _found.RemoveAll(static r => !r.Lit);
-        _parts = [.. _found];
-        _emission = new Color[_parts.Length];
+        if (_parts.Length == 0)
+        {
+            Model.GetAllInChildren(_found, includeInactive: true);
+            // Self-lit parts (the eyes) already glow; only the lit skin blinks.
+            _found.RemoveAll(static r => !r.Lit);
+            _parts = [.. _found];
+            _emission = new Color[_parts.Length];
+        }
         for (var i = 0; i < _parts.Length; i++)
         {
             _emission[i] = _parts[i].Emission;
         }
         _found.Clear();
+    }
+
+    // A recycled enemy keeps its list of parts (the same tree); their colours are back as built.
+    protected override void OnRecycle()
+    {
+        _blinking = false;
+        _fell = false;
     }
 
     protected override void OnLateFrame()

@@ -24,6 +24,8 @@ public sealed class EnemyPose : Component
 
     protected override void OnCreate() => _animator = Get<Animator>();
 
+    protected override void OnRecycle() => _clock = 0f;
+
     protected override void OnStart()
     {
         if (Model is null)

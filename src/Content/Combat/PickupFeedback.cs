@@ -27,6 +27,14 @@ public sealed class PickupFeedback : Component
 
     protected override void OnFrame() => Remember();
 
+    protected override void OnRecycle()
+    {
+        _started = false;
+        _healthBefore = 0;
+        _star = null;
+        _cross = null;
+    }
+
     protected override void OnDestroyed()
     {
         if (Burst is null || !_started)

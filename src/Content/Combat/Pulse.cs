@@ -12,6 +12,8 @@ public sealed class Pulse : Component
 
     private float _phase;
 
+    protected override void OnRecycle() => _phase = 0f;
+
     protected override void OnFrame()
     {
         if (Glow is null)

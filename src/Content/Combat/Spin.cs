@@ -14,6 +14,8 @@ public sealed class Spin : Component
 
     protected override void OnStart() => _baseY = Transform.LocalPosition.Y;
 
+    protected override void OnRecycle() => _phase = 0f;
+
     protected override void OnFrame()
     {
         Transform.TurnAboutUp(DegreesPerSecond * Time.Delta);

@@ -7,7 +7,7 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections, IFileSystem? files = null)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null, Action<Engine>? beforeFirstScene = null)
     {
         var clock = new SystemClock();
         var settings = new SettingsStore(data.Path, files ?? LocalFileSystem.Instance, log);
@@ -42,6 +42,10 @@ internal static class WindowRun
                 }
             };
         }
+        // The same figures as a headless run: allocations per frame after the warm-up, and the
+        // most enemies seen at once (not the count left at exit).
+        var meter = new FrameMeter();
+        host.BeforeFrame += meter.BetweenFrames;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
@@ -59,6 +63,7 @@ internal static class WindowRun
                 Network = new SystemNetworkProbe(clock),
             });
             SettingsApplier.Attach(engine, settings, forcedMode);
+            beforeFirstScene?.Invoke(engine);
             return engine;
         }, startScene);
         if (host.Engine is { } ran)
@@ -67,7 +72,8 @@ internal static class WindowRun
             if (options.ReportPath is { } path)
             {
                 var stats = host.Statistics;
-                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, 0, ran.CountWithTag("Enemy"));
+                meter.SampleEnemies(ran.CountWithTag("Enemy"));
+                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, meter.AllocBytesPerFrame, meter.EnemiesMax);
                 var json = RunReport.Build(ran, host.Frames, wall.Elapsed.TotalSeconds, exitCode, perf, gameSections);
                 RunReport.TryWrite(path, json, log);
             }

@@ -24,6 +24,12 @@ public class EnemyAttack : Component
         anim = Get<Animator>();
     }
 
+    protected override void OnRecycle()
+    {
+        playerInRange = false;
+        timer = 0f;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.CompareTag("Player"))

@@ -86,6 +86,13 @@ public class EnemyHealth : Demageall
         Object.Destroy(DistrTime);
     }
 
+    // A recycled enemy comes back alive: its creation sets the health again.
+    protected override void OnRecycle()
+    {
+        isDead = false;
+        isSinking = false;
+    }
+
     protected override void OnFrame()
     {
         if (isSinking)

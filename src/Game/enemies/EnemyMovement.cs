@@ -27,6 +27,9 @@ public class EnemyMovement : Component
         StartSequence("Move", Move());
     }
 
+    // Everything it keeps is taken again at start-up; its sequence ended with the old copy.
+    protected override void OnRecycle() { }
+
     private bool EnemyAlive => enemyHealth is { CurrentHealth: >= 1 };
 
     private bool PlayerAlive => playerHealth is { _currentHealllth: >= 1 };

@@ -10,6 +10,8 @@ public class RedCross : PredmetDemall
 
     protected override void OnStart() => _plhalth = Engine.FindWithTag("Player")?.Get<PlayerHealth>();
 
+    protected override void OnRecycle() => _plhalth = null;
+
     // Renewed every frame; the earliest request wins, so it goes 20 s after its first frame.
     protected override void OnFrame() => Object.Destroy(20f);
 

@@ -10,6 +10,8 @@ public class Stars : PredmetDemall
 
     protected override void OnStart() => CurrentHealth = StartingHealth;
 
+    protected override void OnRecycle() => CurrentHealth = 0;
+
     protected override void OnFrame() => Object.Destroy(20f);
 
     public override void TakeDamage()

@@ -146,6 +146,21 @@ public sealed partial class Animator : Component
 
     protected internal override void OnDestroyed() => Engine.Animation.Unregister(this);
 
+    // The controller and the bound events are the template's; the rest starts over.
+    protected internal override void OnRecycle()
+    {
+        _bools.Clear();
+        _triggers.Clear();
+        _justEntered = false;
+        CurrentState = null;
+        StateTime = 0;
+        PreviousState = null;
+        PreviousStateTime = 0;
+        TransitionBlend = 1f;
+        _transitionElapsed = 0;
+        _transitionDuration = 0;
+    }
+
     internal bool Registered { get; set; }
 
     /// <summary>One step of game time: advance the states, fire events crossed, then check transitions.</summary>

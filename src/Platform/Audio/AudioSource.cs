@@ -92,10 +92,32 @@ public sealed partial class AudioSource : Component
 
     protected internal override void OnDestroyed() => Stop();
 
+    private bool _builtCaptured;
+    private AudioClip? _builtClip;
+    private float _builtVolume;
+    private float _builtPitch;
+
+    protected internal override void OnCreate()
+    {
+        if (!_builtCaptured)
+        {
+            _builtCaptured = true;
+            _builtClip = Clip;
+            _builtVolume = _volume;
+            _builtPitch = Pitch;
+        }
+    }
+
     protected internal override void OnRecycle()
     {
         IsPlaying = false;
         PlaybackTime = 0;
         Voice = 0;
+        if (_builtCaptured)
+        {
+            Clip = _builtClip;
+            _volume = _builtVolume;
+            Pitch = _builtPitch;
+        }
     }
 }

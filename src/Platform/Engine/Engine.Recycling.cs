@@ -37,7 +37,9 @@ public sealed partial class Engine
     {
         var root = new SceneObject(this, template.Name);
         template.Build(root);
-        if (template.Recycles)
+        // What the scene builder places may be wired to other objects by reference: only copies
+        // made in play are reused.
+        if (template.Recycles && !_building)
         {
             root.RecycleTemplate = template;
             root.Snapshot = RecycleSnapshot.Take(root);

@@ -56,6 +56,22 @@ public sealed partial class NavAgent : Component
 
     protected internal override void OnEnable() => Engine.Navigation.Register(this);
 
+    protected internal override void OnRecycle()
+    {
+        Destination = default;
+        Velocity = Vector3.Zero;
+        HasPath = false;
+        Goal = default;
+        GoalIsSubstitute = false;
+        RemainingDistance = 0;
+        Body = null;
+        CachedDestinationCell = NavGrid.NoCell;
+        CachedComponent = -1;
+        GoalCell = NavGrid.NoCell;
+        SteerPoint = default;
+        DestinationChanged = false;
+    }
+
     protected internal override void OnDisable() => Engine.Navigation.Unregister(this);
 
     protected internal override void OnDestroyed() => Engine.Navigation.Unregister(this);

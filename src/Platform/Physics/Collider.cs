@@ -23,7 +23,10 @@ public abstract partial class Collider : Component
                 return;
             }
             _isTrigger = value;
-            ShapeChanged();
+            if (IsRegistered)
+            {
+                Engine.Physics.MarkDirty(this);
+            }
         }
     }
 
@@ -52,6 +55,7 @@ public abstract partial class Collider : Component
     internal int RegisteredIndex = -1;
     internal bool DirtyQueued;
     internal PhysicsBody? Body;
+    internal PhysicsBody? SpareStatic;
     internal RigidBodyShape? Shape;
     internal RigidBodyShape? TriggerShape;
     internal int TriggerIndex = -1;
@@ -61,13 +65,35 @@ public abstract partial class Collider : Component
     /// <summary>Call after a size, centre or flag change so the world rebuilds the shape.</summary>
     protected void ShapeChanged()
     {
+        _shapeVersion++;
         if (IsRegistered)
         {
             Engine.Physics.MarkDirty(this);
         }
     }
 
-    protected internal override void OnEnable() => Engine.Physics.Register(this);
+    private bool _builtCaptured;
+    private bool _builtIsTrigger;
+
+    protected internal override void OnEnable()
+    {
+        if (!_builtCaptured)
+        {
+            _builtCaptured = true;
+            _builtIsTrigger = _isTrigger;
+        }
+        Engine.Physics.Register(this);
+    }
+
+    // A reused collider is a new one to the trigger pass: a fresh id, so no pair of its old life matches it.
+    protected internal override void OnRecycle()
+    {
+        if (_builtCaptured)
+        {
+            _isTrigger = _builtIsTrigger;
+        }
+        Id = 0;
+    }
 
     protected internal override void OnDisable() => Engine.Physics.Unregister(this);
 
@@ -75,6 +101,26 @@ public abstract partial class Collider : Component
 
     /// <summary>A Jitter shape centred on the collider's centre, sized with the object's scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    private int _shapeVersion;
+    private RigidBodyShape? _spareTrigger;
+    private Vector3 _spareScale;
+    private int _spareVersion = -1;
+
+    /// <summary>
+    /// The shape a trigger tests with. Trigger shapes never enter the Jitter world, so the last
+    /// one is used again while the size and scale stand (a reused enemy's reach costs nothing).
+    /// </summary>
+    internal RigidBodyShape TriggerShapeFor(Vector3 scale)
+    {
+        if (_spareTrigger is null || _spareVersion != _shapeVersion || _spareScale != scale)
+        {
+            _spareTrigger = CreateShape(scale);
+            _spareVersion = _shapeVersion;
+            _spareScale = scale;
+        }
+        return _spareTrigger;
+    }
 
     /// <summary>World-space bounds from the transform (navigation builds its grid from these).</summary>
     internal abstract void GetWorldBounds(out Vector3 min, out Vector3 max);

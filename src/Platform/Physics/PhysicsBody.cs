@@ -45,6 +45,22 @@ internal sealed class PhysicsBody
 
     public readonly Action<Arbiter> BeginCollide;
 
+    /// <summary>Back to a body not in the world, for its rigid body or collider to take again (no allocation).</summary>
+    public PhysicsBody Reuse(int listIndex)
+    {
+        Colliders.Clear();
+        Jitter = null;
+        Offset = Vector3.Zero;
+        PoseVersion = int.MinValue;
+        NeedsRebuild = false;
+        RebuildQueued = false;
+        ListIndex = listIndex;
+        Moved = false;
+        VelocityBeforeMove = Vector3.Zero;
+        InjectedVelocity = Vector3.Zero;
+        return this;
+    }
+
     /// <summary>Changes whenever this object or one of its parents is moved, rotated or scaled.</summary>
     public static int ChainVersion(SceneObject o)
     {

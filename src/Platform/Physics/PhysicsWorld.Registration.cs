@@ -115,7 +115,9 @@ public sealed partial class PhysicsWorld
             var live = rb.IsLive;
             if (live && rb.Body is null)
             {
-                var b = new PhysicsBody(rb.Object, rb, this) { ListIndex = _bodies.Count };
+                // A body comes back to the same rigid body each time (a reused enemy's included).
+                var b = rb.SpareBody is { RebuildQueued: false, ListIndex: < 0 } spare ? spare.Reuse(_bodies.Count) : new PhysicsBody(rb.Object, rb, this) { ListIndex = _bodies.Count };
+                rb.SpareBody = b;
                 _bodies.Add(b);
                 rb.Body = b;
                 MarkTreeColliders(rb.Object);
@@ -216,7 +218,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.IsTrigger)
         {
-            c.TriggerShape = c.CreateShape(c.Transform.LossyScale);
+            c.TriggerShape = c.TriggerShapeFor(c.Transform.LossyScale);
             c.TriggerIndex = _triggers.Count;
             _triggers.Add(c);
             return;
@@ -229,7 +231,10 @@ public sealed partial class PhysicsWorld
             QueueRebuild(rb.Body);
             return;
         }
-        var sb = new PhysicsBody(c.Object, null, this) { ListIndex = _statics.Count };
+        var sb = c.SpareStatic is { RebuildQueued: false, ListIndex: < 0 } spare && spare.Object == c.Object
+            ? spare.Reuse(_statics.Count)
+            : new PhysicsBody(c.Object, null, this) { ListIndex = _statics.Count };
+        c.SpareStatic = sb;
         _statics.Add(sb);
         sb.Colliders.Add(c);
         c.Body = sb;

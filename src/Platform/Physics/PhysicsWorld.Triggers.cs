@@ -24,11 +24,16 @@ public sealed partial class PhysicsWorld
     private PairSet _current = new();
     private TriggerPose[] _poses = [];
 
-    /// <summary>One overlap of a trigger with another collider.</summary>
+    /// <summary>
+    /// One overlap of a trigger with another collider, with the generations of both objects when
+    /// it was found: a side whose object has since been reused as another copy hears nothing of it.
+    /// </summary>
     private readonly struct TriggerPair(Collider a, Collider b)
     {
         public readonly Collider A = a;
         public readonly Collider B = b;
+        public readonly int GenerationA = a.Object.Generation;
+        public readonly int GenerationB = b.Object.Generation;
 
         /// <summary>Orders pairs by collider ids, lower id first.</summary>
         public static long KeyOf(Collider a, Collider b) =>
@@ -363,8 +368,14 @@ public sealed partial class PhysicsWorld
 
     private void NotifyPair(in TriggerPair pair, bool enter)
     {
-        NotifyTrigger(pair.A, pair.B, enter);
-        NotifyTrigger(pair.B, pair.A, enter);
+        if (pair.A.Object.Generation == pair.GenerationA)
+        {
+            NotifyTrigger(pair.A, pair.B, enter);
+        }
+        if (pair.B.Object.Generation == pair.GenerationB)
+        {
+            NotifyTrigger(pair.B, pair.A, enter);
+        }
     }
 
     /// <summary>The collider's own object hears it, and the object of the rigid body it rides on.</summary>

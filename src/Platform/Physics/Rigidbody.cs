@@ -27,6 +27,7 @@ public sealed partial class Rigidbody : Component
 
     // Physics bookkeeping, owned by PhysicsWorld.
     internal PhysicsBody? Body;
+    internal PhysicsBody? SpareBody;
     internal bool IsRegistered;
     internal int RegisteredIndex = -1;
     internal bool DirtyQueued;
@@ -203,7 +204,30 @@ public sealed partial class Rigidbody : Component
 
     internal void StoreVelocity(Vector3 v) => _velocity = v;
 
-    protected internal override void OnEnable() => Engine.Physics.Register(this);
+    private bool _builtCaptured;
+    private bool _builtKinematic;
+
+    protected internal override void OnEnable()
+    {
+        if (!_builtCaptured)
+        {
+            _builtCaptured = true;
+            _builtKinematic = _isKinematic;
+        }
+        Engine.Physics.Register(this);
+    }
+
+    protected internal override void OnRecycle()
+    {
+        if (_builtCaptured)
+        {
+            _isKinematic = _builtKinematic;
+        }
+        _velocity = Vector3.Zero;
+        _refusalLogged = false;
+        HasMove = HasTurn = false;
+        PendingForce = Vector3.Zero;
+    }
 
     protected internal override void OnDisable() => Engine.Physics.Unregister(this);
 

@@ -21,4 +21,28 @@ public sealed class Light : Component
 
     /// <summary>Full cone angle in degrees for spot lights.</summary>
     public float SpotAngle { get; set; } = 40f;
+
+    private bool _builtCaptured;
+    private Color _builtColor;
+    private float _builtIntensity;
+
+    protected internal override void OnCreate()
+    {
+        if (!_builtCaptured)
+        {
+            _builtCaptured = true;
+            _builtColor = Color;
+            _builtIntensity = Intensity;
+        }
+    }
+
+    protected internal override void OnRecycle()
+    {
+        if (!_builtCaptured)
+        {
+            return;
+        }
+        Color = _builtColor;
+        Intensity = _builtIntensity;
+    }
 }

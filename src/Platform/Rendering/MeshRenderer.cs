@@ -34,4 +34,32 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Whether it is drawn at all; the component and its object keep running.</summary>
     public bool Visible { get; set; } = true;
+
+    private bool _builtCaptured;
+    private Color _builtColor;
+    private Color _builtEmission;
+    private bool _builtVisible;
+
+    protected internal override void OnCreate()
+    {
+        if (!_builtCaptured)
+        {
+            _builtCaptured = true;
+            _builtColor = Color;
+            _builtEmission = Emission;
+            _builtVisible = Visible;
+        }
+    }
+
+    // Blinks and fades change the colours while a copy lives; a reused one starts as built.
+    protected internal override void OnRecycle()
+    {
+        if (!_builtCaptured)
+        {
+            return;
+        }
+        Color = _builtColor;
+        Emission = _builtEmission;
+        Visible = _builtVisible;
+    }
 }

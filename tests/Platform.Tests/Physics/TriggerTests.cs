@@ -229,4 +229,48 @@ public sealed class TriggerTests
         var expected = Enumerable.Range(0, boxes).Where(i => i % 2 == 0 && i % 3 != 0).Select(i => $"enter B{i}").Order().ToList();
         Assert.Equal(expected, zone!.Events.Order().ToList());
     }
+
+    [Fact]
+    public void A_copy_reused_before_the_next_step_hears_nothing_of_its_old_life_in_a_trigger()
+    {
+        var walker = new Template("Walker", root =>
+        {
+            var box = root.Add<BoxCollider>();
+            box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            box.IsTrigger = true;
+            root.Add<Rigidbody>().UseGravity = false;
+            root.Add<Heard>();
+        })
+        { Recycles = true };
+        ContactRecorder? door = null;
+        var host = Run(scene => door = Box(scene, "Door", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).Add<ContactRecorder>());
+        var first = host.Engine.Copy(walker, Vector3.Zero, Quaternion.Identity);
+        host.StepFrames(2);
+        Assert.Equal(["enter Walker"], door!.Events);
+
+        // Gone and back inside the door within one frame that runs no physics step.
+        first.Destroy();
+        host.StepSeconds = 0.001f;
+        host.Step();
+        var second = host.Engine.Copy(walker, new Vector3(0.3f, 0, 0), Quaternion.Identity);
+        Assert.Same(first, second);
+        host.StepSeconds = Step;
+        host.StepFrames(2);
+
+        // The door hears the old box leave and the new one enter; the new walker only its own enter.
+        Assert.Equal(["enter Walker", "leave Walker", "enter Walker"], door.Events);
+        Assert.Equal(["enter Door"], second.Get<Heard>()!.Events);
+    }
+
+    /// <summary>What a recycled walker hears, started afresh with each copy.</summary>
+    private sealed class Heard : Component
+    {
+        public readonly List<string> Events = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Object.Name);
+
+        protected internal override void OnTriggerLeave(Collider other) => Events.Add("leave " + other.Object.Name);
+
+        protected internal override void OnRecycle() => Events.Clear();
+    }
 }
