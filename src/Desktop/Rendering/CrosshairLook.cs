@@ -1,13 +1,5 @@
 namespace Holdout.Desktop;
 
-/// <summary>The crosshair's shape.</summary>
-public enum CrosshairShape
-{
-    Cross,
-    Dot,
-    Circle,
-}
-
 /// <summary>How the crosshair is drawn: shape, colour and size in pixels at 720 lines.</summary>
 public readonly record struct CrosshairLook(CrosshairShape Shape, Raylib_cs.Color Colour, float Size)
 {
