@@ -125,8 +125,15 @@ public sealed class SettingsStore
         Changed?.Invoke(Current);
     }
 
+    /// <summary>A change has been applied that is not written yet.</summary>
+    public bool HasUnsaved { get; private set; }
+
     /// <summary>Tells every listener that <see cref="Current"/> changed, so the change applies now.</summary>
-    public void NotifyChanged() => Changed?.Invoke(Current);
+    public void NotifyChanged()
+    {
+        HasUnsaved = true;
+        Changed?.Invoke(Current);
+    }
 
     /// <summary>
     /// Writes <see cref="Current"/> over what the file held, so keys this build does not know
@@ -175,6 +182,7 @@ public sealed class SettingsStore
             return false;
         }
         _raw = merged;
+        HasUnsaved = false;
         return true;
     }
 

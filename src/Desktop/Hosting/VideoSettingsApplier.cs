@@ -138,14 +138,14 @@ public sealed class VideoSettingsApplier
         frame.Text.Draw(text, at, size, new Color(235, 240, 245, 255));
     }
 
-    /// <summary>When the run ends: keep the window's last size and place.</summary>
+    /// <summary>When the run ends: keep the window's last size and place, and a change made on a page still open.</summary>
     public void Closing()
     {
         if (!Raylib.IsWindowFullscreen())
         {
             TrackPlacement();
         }
-        if (_placementChanged)
+        if (_placementChanged || _store.HasUnsaved)
         {
             _store.Save();
         }
