@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Holdout.Game;
 
 namespace Holdout.Content;
@@ -71,5 +72,12 @@ public static partial class SettingsPanelBuilder
             () => g().Crosshair.Colour, x => g().Crosshair.Colour = x);
         Slider(panel, page, "CrosshairSize", "Crosshair size", 3, CrosshairSettings.SizeMin, CrosshairSettings.SizeMax, 1,
             () => g().Crosshair.Size, x => g().Crosshair.Size = (int)MathF.Round(x), x => Whole(x) + " px");
+        var note = MenuUi.Label(page, "InputModeNote", "", 19f, Top, new Vector2(940, 30), new Vector2(0, RowY(5)), color: MenuUi.MutedText);
+        Register(panel, note.Object.Add(new SettingsNote
+        {
+            When = () => panel.Store.InputModeFixedForRun,
+            Text = "Chosen with --input for this run; the choice above applies from the next run.",
+            Label = note,
+        }));
     }
 }

@@ -47,6 +47,7 @@ public sealed class SettingsApplier
     {
         SettingsStore.Attach(engine, store);
         var applier = new SettingsApplier(engine, store, forcedMode);
+        store.InputModeFixedForRun = forcedMode.HasValue;
         store.Changed += applier.Apply;
         applier.Apply(store.Current);
         return applier;

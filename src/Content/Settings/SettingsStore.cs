@@ -125,6 +125,9 @@ public sealed class SettingsStore
         Changed?.Invoke(Current);
     }
 
+    /// <summary>The run's input mode was chosen on the command line: the setting waits for the next run.</summary>
+    public bool InputModeFixedForRun { get; internal set; }
+
     /// <summary>A change has been applied that is not written yet.</summary>
     public bool HasUnsaved { get; private set; }
 

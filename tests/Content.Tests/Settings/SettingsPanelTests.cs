@@ -82,6 +82,8 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(VolumeCurve.Decibels(50), db);
 
         Click("SettingsTabGameplay");
+        // This test's engine runs with the input mode fixed, as --input does.
+        Assert.Contains("--input", Text("InputModeNote"));
         Click("CrosshairStyleBT");
         Assert.Equal("Dot", Text("CrosshairStyleBTLabel"));
         Click("CrosshairStyleBT");
