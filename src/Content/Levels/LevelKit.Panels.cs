@@ -120,12 +120,12 @@ public sealed partial class LevelKit
         Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -10), script.RestartLevelAfterDead);
-        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -70), script.MMenu);
+        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevelAfterDead);
+        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -102), script.MMenu);
         // Quitting from here asks first, like every other Quit; "yes" leaves without saving, as the panel's quit does.
         var overQuit = Panel(scene, "OverQuitPanel", "Quit the game?", new Vector2(460, 220));
         var ask = flow.Add(new PanelSwitch { Panel = overQuit.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
-        Button(over, "OverExitBT", "Quit", new Vector2(0, -130), ask.Show, DangerColor);
+        Button(over, "OverExitBT", "Quit", new Vector2(0, -160), ask.Show, DangerColor);
         var overQuitBox = panels.Box(overQuit);
         Button(overQuitBox, "OverQuitYesBT", "Yes", new Vector2(-110, -40), script.ExitGameFromGameOver, DangerColor, 180f);
         var stay = Button(overQuitBox, "OverQuitNoBT", "No", new Vector2(110, -40), ask.Hide, width: 180f);
@@ -184,7 +184,18 @@ public sealed partial class LevelKit
     public static void AddTimedHelp(LevelPanels panels, SceneObject flow)
     {
         var help = flow.Add(new PanelSwitch { Panel = panels.Help.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
-        Button(panels.Box(panels.Pause), "HelpBT", "Help", new Vector2(0, -150), help.Show);
+        // Help goes where the other pause panel has it, above Main menu and Quit.
+        var pause = panels.Box(panels.Pause);
+        var helpAt = pause.FindChild("MainMenuBT")?.Get<UiImage>() is { } below ? (below.OffsetMin.Y + below.OffsetMax.Y) / 2 : -150f;
+        foreach (var name in new[] { "MainMenuBT", "ExitBT" })
+        {
+            if (pause.FindChild(name)?.Get<UiImage>() is { } face)
+            {
+                face.OffsetMin -= new Vector2(0, 60);
+                face.OffsetMax -= new Vector2(0, 60);
+            }
+        }
+        Button(pause, "HelpBT", "Help", new Vector2(0, helpAt), help.Show);
         Button(panels.Box(panels.Help), "HelpCloseBT", "Done", new Vector2(0, -270), help.Hide);
         panels.Box(panels.Help).FindChild("SliderMouse")?.SetActive(false);
         panels.Box(panels.Help).FindChild("SensitivityCaption")?.SetActive(false);

@@ -20,6 +20,9 @@ public static class CommandLine
           --input touch|mouse    on-screen touch controls or mouse look (default mouse)
           --screenshot <png>     save the last frame (window mode)
           --report <json>        write a JSON report of the run at exit
+          --record <file>        record the run's every frame of input into a replay
+          --replay <file>        play a recorded run again (headless or in the window), in a
+                                 fresh folder holding the recorded run's save and settings
           --no-vsync             do not wait for the display's refresh
           --quality low|medium|high  render quality for the run (default: by the graphics device)
           --help                 show this text
@@ -202,6 +205,12 @@ public static class CommandLine
                 case "--report":
                     o = o with { ReportPath = RequirePath(arg, Value()) };
                     break;
+                case "--record":
+                    o = o with { RecordPath = RequirePath(arg, Value()) };
+                    break;
+                case "--replay":
+                    o = o with { ReplayPath = RequirePath(arg, Value()) };
+                    break;
                 case "--no-vsync":
                     NoValue();
                     o = o with { VSync = false };
@@ -239,6 +248,19 @@ public static class CommandLine
         if (o.Bot && o.Script is not null)
         {
             throw new UsageException("--bot and --script both drive the input; choose one");
+        }
+        if (o.ReplayPath is not null)
+        {
+            // The replay brings its own start and every frame's input.
+            foreach (var (given, name) in new[] { (o.Bot, "--bot"), (o.Script is not null, "--script"), (o.RecordPath is not null, "--record"),
+                (o.Scene is not null, "--scene"), (o.Frames is not null, "--frames"), (o.DataDir is not null, "--data-dir"), (o.Seconds is not null, "--seconds"),
+                (seen.Contains("--seed"), "--seed"), (seen.Contains("--step"), "--step") })
+            {
+                if (given)
+                {
+                    throw new UsageException($"--replay brings its own input and start; leave out {name}");
+                }
+            }
         }
         return o;
     }

@@ -24,4 +24,6 @@ public sealed record RunOptions
     public bool VSync { get; init; } = true;
     public RenderQuality? Quality { get; init; }
     public bool Help { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
 }
