@@ -184,15 +184,18 @@ public sealed partial class LevelKit
     public static void AddTimedHelp(LevelPanels panels, SceneObject flow)
     {
         var help = flow.Add(new PanelSwitch { Panel = panels.Help.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
-        // Help goes where the other pause panel has it, above Main menu and Quit.
+        // Help goes where the other pause panel has it, above Settings, Main menu and Quit, which
+        // move down by the panel's own button pitch.
         var pause = panels.Box(panels.Pause);
-        var helpAt = pause.FindChild("MainMenuBT")?.Get<UiImage>() is { } below ? (below.OffsetMin.Y + below.OffsetMax.Y) / 2 : -150f;
-        foreach (var name in new[] { "MainMenuBT", "ExitBT" })
+        float? CentreOf(string name) => pause.FindChild(name)?.Get<UiImage>() is { } face ? (face.OffsetMin.Y + face.OffsetMax.Y) / 2 : null;
+        var helpAt = CentreOf("SettingsBT") ?? CentreOf("MainMenuBT") ?? -150f;
+        var pitch = CentreOf("ContinueBT") - CentreOf("RestartBT") ?? 60f;
+        foreach (var name in new[] { "SettingsBT", "MainMenuBT", "ExitBT" })
         {
             if (pause.FindChild(name)?.Get<UiImage>() is { } face)
             {
-                face.OffsetMin -= new Vector2(0, 60);
-                face.OffsetMax -= new Vector2(0, 60);
+                face.OffsetMin -= new Vector2(0, pitch);
+                face.OffsetMax -= new Vector2(0, pitch);
             }
         }
         Button(pause, "HelpBT", "Help", new Vector2(0, helpAt), help.Show);
