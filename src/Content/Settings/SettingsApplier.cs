@@ -26,7 +26,6 @@ public sealed class SettingsApplier
     private readonly List<AndroidOFF> _modeFlags = [];
     private readonly Dictionary<string, string[]> _knownBindings = new(StringComparer.Ordinal);
     private string? _appliedBindings;
-    private bool _bindingProblemsLogged;
 
     private SettingsApplier(Engine engine, SettingsStore store, InputMode? forcedMode)
     {
@@ -95,8 +94,7 @@ public sealed class SettingsApplier
 
     /// <summary>
     /// The player's bindings into the action map: defaults, then every stored play action (the
-    /// map clears those first, so stored swaps apply). Only when they changed; what the map
-    /// refuses (a clash written into the file by hand) is logged once.
+    /// map clears those first, so stored swaps apply), only when they changed.
     /// </summary>
     private void ApplyBindings(ControlSettings controls)
     {
@@ -116,12 +114,8 @@ public sealed class SettingsApplier
         _appliedBindings = key;
         var map = _engine.Input.Actions;
         map.ResetToDefaults();
-        var problems = map.LoadKeySlots(_knownBindings);
-        if (problems.Count > 0 && !_bindingProblemsLogged)
-        {
-            _bindingProblemsLogged = true;
-            _engine.Log.Warning($"settings file {_store.FilePath}: controls.bindings {string.Join("; ", problems)}");
-        }
+        // The store has already put right (and logged) what the map would refuse.
+        map.LoadKeySlots(_knownBindings);
     }
 
     private static float Sum(float a, float b) =>

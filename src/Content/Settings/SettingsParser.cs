@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Holdout.Platform;
 
 namespace Holdout.Content;
 
@@ -16,6 +17,7 @@ internal static class SettingsParser
         var controls = r.Section(root, "controls", "controls");
         s.Controls.InvertY = r.Bool(controls, "invertY", "controls.invertY", d.Controls.InvertY);
         s.Controls.Bindings = r.Bindings(controls, "bindings", "controls.bindings", isInputName);
+        CheckBindings(s.Controls.Bindings, r);
 
         var pad = r.Section(root, "gamepad", "gamepad");
         s.Gamepad.Enabled = r.Bool(pad, "enabled", "gamepad.enabled", d.Gamepad.Enabled);
@@ -59,5 +61,36 @@ internal static class SettingsParser
         c.Size = r.Int(crosshair, "size", "gameplay.crosshair.size", d.Gameplay.Crosshair.Size, CrosshairSettings.SizeMin,
             CrosshairSettings.SizeMax);
         return s;
+    }
+
+    /// <summary>
+    /// Plays the stored bindings into a map of defaults: a clash (or a pad button in a key slot)
+    /// is noted, and the entry takes what the map made of it, so the file written back is sound.
+    /// Entries for actions this build does not know stay as they are.
+    /// </summary>
+    private static void CheckBindings(Dictionary<string, string[]> bindings, SettingsReader r)
+    {
+        var known = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var (name, inputs) in bindings)
+        {
+            if (InputActionMap.TryParseAction(name, out var action) && !InputActionMap.IsUiAction(action))
+            {
+                known[name] = inputs;
+            }
+        }
+        if (known.Count == 0)
+        {
+            return;
+        }
+        var map = new InputActionMap();
+        foreach (var problem in map.LoadKeySlots(known))
+        {
+            r.Note("controls.bindings " + problem);
+        }
+        foreach (var name in known.Keys)
+        {
+            InputActionMap.TryParseAction(name, out var action);
+            bindings[name] = map.KeySlotNames(action);
+        }
     }
 }

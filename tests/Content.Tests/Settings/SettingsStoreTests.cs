@@ -67,7 +67,14 @@ public sealed class SettingsStoreTests : IDisposable
             ["audio.effects", "audio.music", "gamepad is not an object", "controls.bindings.Jump", "controls.bindings.Fire"],
             [s => s.Audio.Effects, s => s.Audio.Music, s => s.Gamepad.Enabled, s => s.Controls.InvertY,
                 s => s.Controls.Bindings.ContainsKey("Jump"), s => s.Controls.Bindings.ContainsKey("Fire"), s => string.Join(",", s.Controls.Bindings["Run"])],
-            [100, 80, true, true, false, false, "LeftShift"]
+            [100, 80, true, true, false, false, "LeftShift,"]
+        },
+        {
+            // Two actions on one key: the second is left without it, as the map would have it.
+            "{ \"controls\": { \"bindings\": { \"Jump\": [\"K\", \"\"], \"Fire\": [\"K\", \"Mouse1\"], \"Taunt\": [\"T\"] } } }",
+            ["controls.bindings", "Fire"],
+            [s => string.Join(",", s.Controls.Bindings["Jump"]), s => string.Join(",", s.Controls.Bindings["Fire"]), s => s.Controls.Bindings["Taunt"][0]],
+            ["K,", ",Mouse1", "T"]
         },
         {
             "{ \"video\": { \"window\": { \"width\": 100, \"height\": 900, \"x\": \"left\", \"y\": 40 } } }",
