@@ -9,7 +9,7 @@ public static partial class SettingsPanelBuilder
     private static void BuildControls(SettingsPanel panel, Platform.SceneObject page, string sensitivitySlider)
     {
         // The progress file's own sensitivity, edited in place.
-        Slider(panel, page, sensitivitySlider, "Look sensitivity", 0, AllScore.SensitivityMin, AllScore.SensitivityMax, 0.1f,
+        Slider(panel, page, sensitivitySlider, "Look sensitivity", 0, LookSensitivity.Min, LookSensitivity.Max, 0.1f,
             () => AllScore.MouseSesetive, v => AllScore.MouseSesetive = AllScore.ClampSensitivity(v), OneDecimal, "SensitivityValue");
         Toggle(panel, page, "InvertYBT", "Invert vertical look", 1,
             () => panel.Settings.Controls.InvertY, v => panel.Settings.Controls.InvertY = v);
