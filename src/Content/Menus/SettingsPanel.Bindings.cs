@@ -23,11 +23,6 @@ public sealed partial class SettingsPanel
     private SettingsBinding? _clashRow;
     private InputBinding _clashBinding;
 
-    /// <summary>Waiting for the input a binding slot is to take.</summary>
-    public bool Capturing => _capturing is not null;
-
-    public bool AskingAboutClash => _clashRow is not null;
-
     public static string ActionName(InputAction action) => action switch
     {
         InputAction.MoveForward => "Forward",

@@ -33,8 +33,6 @@ public sealed partial class SettingsPanel : Component
 
     public int PageIndex { get; private set; }
 
-    public bool IsOpen => Object.ActiveInHierarchy;
-
     protected override void OnEnable()
     {
         ShowPage(0);
