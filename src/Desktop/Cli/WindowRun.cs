@@ -33,6 +33,18 @@ internal static class WindowRun
                 }
             };
         }
+        // Bytes allocated from one frame's start to the next: the engine step and the drawing.
+        var meter = new FrameMeter();
+        var metering = false;
+        host.BeforeFrame += _ =>
+        {
+            if (metering)
+            {
+                meter.EndFrame();
+            }
+            meter.BeginFrame();
+            metering = true;
+        };
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
@@ -56,7 +68,7 @@ internal static class WindowRun
             if (options.ReportPath is { } path)
             {
                 var stats = host.Statistics;
-                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, 0, ran.CountWithTag("Enemy"));
+                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, meter.AllocBytesPerFrame, ran.CountWithTag("Enemy"));
                 var json = RunReport.Build(ran, host.Frames, wall.Elapsed.TotalSeconds, exitCode, perf, gameSections);
                 RunReport.TryWrite(path, json, log);
             }
