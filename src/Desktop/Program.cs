@@ -1,4 +1,5 @@
 using Holdout.Content;
+using Holdout.Game;
 using Holdout.Platform;
 
 namespace Holdout.Desktop;
@@ -12,7 +13,7 @@ public static class Program
         RunOptions options;
         try
         {
-            options = CommandLine.Parse(args, catalog, File.ReadAllText);
+            options = CommandLine.Parse(args, catalog, CommandLine.ReadScript);
         }
         catch (CommandLine.UsageException e)
         {
@@ -43,9 +44,9 @@ public static class Program
             if (options.Headless)
             {
                 Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files);
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog));
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog));
         }
         catch (Exception e)
         {
@@ -53,6 +54,14 @@ public static class Program
             return 1;
         }
     }
+
+    /// <summary>
+    /// A run that starts in a level loads the save first, as the main menu's start-up would have:
+    /// on a blank profile the level's first save point would overwrite the real progress. The
+    /// title leads to the menu, and the menu loads for itself.
+    /// </summary>
+    private static Action<Engine>? LoadFirst(RunOptions options, SceneCatalog catalog) =>
+        options.Scene is { } first && first != "MainMenu" && first != DefaultScene(catalog) ? SaveLoad.Load : null;
 
     /// <summary>The title screen when the scene list has one, else the first scene.</summary>
     private static string? DefaultScene(SceneCatalog catalog) =>

@@ -100,4 +100,103 @@ public class CommandLineTests
         Assert.False(File.Exists(report));
         Assert.False(Directory.Exists(folder));
     }
+
+    [Theory]
+    // A frame time is checked as the float it becomes; 1e-46 is more than 0 but 0 as a float.
+    [InlineData("1e-46", false)]
+    [InlineData("1e-30", false)]
+    [InlineData("0.00005", false)]
+    [InlineData("1.0000001", false)]
+    [InlineData("Infinity", false)]
+    [InlineData("0.0001", true)]
+    [InlineData("1", true)]
+    public void Only_a_usable_frame_time_is_taken(string step, bool taken)
+    {
+        if (taken)
+        {
+            Assert.Equal(float.Parse(step, System.Globalization.CultureInfo.InvariantCulture), Parse("--step", step).Step);
+        }
+        else
+        {
+            var e = Assert.Throws<CommandLine.UsageException>(() => Parse("--step", step));
+            Assert.Contains("--step must be more than 0", e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--step", "1e-46")]
+    [InlineData("--script", "/dev/zero")]
+    public void Hostile_values_exit_with_2_and_write_nothing(string option, string value)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "holdout-cli-" + Guid.NewGuid().ToString("N"));
+        var report = Path.Combine(folder, "r.json");
+        var code = Program.Main(["--headless", "--data-dir", folder, "--report", report, "--frames", "5", option, value]);
+        Assert.Equal(2, code);
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_script_over_the_size_limit_is_a_usage_error_before_it_is_read_whole()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "holdout-big-" + Guid.NewGuid().ToString("N") + ".txt");
+        var line = "at 1 key tap W\n"u8.ToArray();
+        using (var f = File.Create(path))
+        {
+            for (var written = 0; written <= InputScript.MaxChars; written += line.Length)
+            {
+                f.Write(line);
+            }
+        }
+        try
+        {
+            var e = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(["--headless", "--script", path], Catalog, CommandLine.ReadScript));
+            Assert.Contains("larger than", e.Message, StringComparison.Ordinal);
+            // Just under the limit is taken.
+            File.WriteAllText(path, string.Concat(Enumerable.Repeat("at 1 key tap W\n", 1000)));
+            Assert.Equal(1000, CommandLine.Parse(["--headless", "--script", path], Catalog, CommandLine.ReadScript).Script!.Entries.Count);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    public static TheoryData<string, string, string> Unprintable => new()
+    {
+        // given, a raw byte the message must not hold, what it shows instead
+        { "--\u001b[31mred", "\u001b", "'--\\x1b[31mred'" },
+        { "go\u0007\u0000", "\u0007", "'go\\x07\\x00'" },
+        { "--bell\u2028", "\u2028", "'--bell\\u2028'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unprintable))]
+    public void Messages_escape_unprintable_bytes(string given, string raw, string shown)
+    {
+        var e = Assert.Throws<CommandLine.UsageException>(() => Parse(given));
+        Assert.DoesNotContain(raw, e.Message, StringComparison.Ordinal);
+        Assert.Contains(shown, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_huge_argument_is_cut_in_the_message()
+    {
+        var huge = "--" + new string('x', 100_000);
+        var e = Assert.Throws<CommandLine.UsageException>(() => Parse(huge));
+        Assert.InRange(e.Message.Length, 20, 200);
+        Assert.Contains("100002 characters", e.Message, StringComparison.Ordinal);
+        var scene = Assert.Throws<CommandLine.UsageException>(() => Parse("--scene", new string('m', 100_000)));
+        Assert.Contains("Sandbox", scene.Message, StringComparison.Ordinal);
+        Assert.True(scene.Message.Length < 400, $"{scene.Message.Length} characters");
+    }
+
+    [Fact]
+    public void Script_errors_escape_control_bytes_and_cut_huge_words()
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("at 1 key down \u001b[2J"));
+        Assert.DoesNotContain("\u001b", e.Message, StringComparison.Ordinal);
+        Assert.Contains("\\x1b[2J", e.Message, StringComparison.Ordinal);
+        var huge = Assert.Throws<FormatException>(() => InputScript.Parse("at 1 dance " + new string('z', 100_000)));
+        Assert.True(huge.Message.Length < 300, $"{huge.Message.Length} characters");
+    }
 }

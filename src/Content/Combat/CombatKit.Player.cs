@@ -76,9 +76,10 @@ public sealed partial class CombatKit
         var dark = new Color(0.1f, 0.1f, 0.12f);
         var trim = new Color(0.28f, 0.19f, 0.11f);
         var model = gun.AddChild("Model");
+        var sway = model.AddChild("Sway");
         // The barrels end at the muzzles (z = tip); the body shrinks towards that point so they still meet.
         var tip = GunMuzzle.Z - GunDepth;
-        var body = Shrunk(model, new Vector3(0, 0.006f, tip), WeaponScale);
+        var body = Shrunk(sway, new Vector3(0, 0.006f, tip), WeaponScale);
         Parts.Mesh(body, "Receiver", MeshShape.Box, new Vector3(0, 0, 0.05f), new Vector3(0.052f, 0.05f, 0.22f), metal);
         Parts.Mesh(body, "Rail", MeshShape.Box, new Vector3(0, 0.03f, 0.07f), new Vector3(0.034f, 0.01f, 0.17f), dark);
         Parts.Mesh(body, "Stock", MeshShape.Box, new Vector3(0, -0.022f, -0.13f), new Vector3(0.036f, 0.042f, 0.16f), trim, euler: new Vector3(8f, 0, 0));
@@ -88,7 +89,13 @@ public sealed partial class CombatKit
         Parts.Mesh(body, "Barrel2", MeshShape.Barrel, new Vector3(BarrelGap, 0.006f, 0.16f), new Vector3(0.018f, 0.018f, 0.2f), dark);
         Parts.Mesh(body, "Band", MeshShape.Box, new Vector3(0, 0.006f, 0.29f), new Vector3(0.05f, 0.024f, 0.016f), metal);
         Parts.Glow(body, "Sight", MeshShape.Box, new Vector3(0, 0.038f, 0.02f), new Vector3(0.008f, 0.008f, 0.02f), new Color(1f, 0.35f, 0.1f));
+        Parts.Mesh(body, "Guard", MeshShape.Box, new Vector3(0, -0.032f, 0.005f), new Vector3(0.012f, 0.006f, 0.05f), dark);
+        Parts.Mesh(body, "Port", MeshShape.Box, new Vector3(0.027f, 0.008f, 0.06f), new Vector3(0.004f, 0.016f, 0.05f), dark);
+        Parts.Mesh(body, "FrontSight", MeshShape.Box, new Vector3(0, 0.024f, 0.28f), new Vector3(0.006f, 0.014f, 0.01f), dark);
+        Parts.Mesh(body, "Vent1", MeshShape.Box, new Vector3(0, 0.026f, 0.2f), new Vector3(0.04f, 0.004f, 0.008f), metal);
+        Parts.Mesh(body, "Vent2", MeshShape.Box, new Vector3(0, 0.026f, 0.23f), new Vector3(0.04f, 0.004f, 0.008f), metal);
         gun.Add(new WeaponKick { Model = model, Back = 0.03f, Up = 0.008f, Pitch = 4f });
+        gun.Add(new WeaponMotion { Sway = sway });
 
         var dulo1 = Muzzle(gun, "Dulo1", new Vector3(-BarrelGap, 0.006f, tip), new Color(1f, 0.8f, 0.35f), 0.06f, 0.04f);
         var dulo2 = Muzzle(gun, "Dulo2", new Vector3(BarrelGap, 0.006f, tip), new Color(1f, 0.8f, 0.35f), 0.06f, 0.04f);
@@ -114,7 +121,8 @@ public sealed partial class CombatKit
         var dark = new Color(0.16f, 0.17f, 0.22f);
         var glow = new Color(0.3f, 0.9f, 1f);
         var model = blaster.AddChild("Model");
-        var body = Shrunk(model, Vector3.Zero, BlasterScale);
+        var sway = model.AddChild("Sway");
+        var body = Shrunk(sway, Vector3.Zero, BlasterScale);
         Parts.Mesh(body, "Body", MeshShape.Capsule, new Vector3(0, 0, -0.13f), new Vector3(0.058f, 0.1f, 0.058f), shell, euler: new Vector3(90f, 0, 0));
         Parts.Mesh(body, "Fin", MeshShape.Box, new Vector3(0, 0.034f, -0.16f), new Vector3(0.008f, 0.018f, 0.09f), dark);
         Parts.Mesh(body, "Grip", MeshShape.Box, new Vector3(0, -0.05f, -0.19f), new Vector3(0.03f, 0.07f, 0.035f), dark, euler: new Vector3(15f, 0, 0));
@@ -128,6 +136,7 @@ public sealed partial class CombatKit
         Parts.Glow(body, "Cell", MeshShape.Box, new Vector3(0, -0.031f, -0.14f), new Vector3(0.022f, 0.014f, 0.05f), glow);
         Parts.Glow(body, "Tip", MeshShape.Sphere, new Vector3(0, 0, -0.005f), new Vector3(0.026f, 0.026f, 0.026f), new Color(0.7f, 1f, 1f));
         blaster.Add(new WeaponKick { Model = model, Back = 0.05f, Up = 0.015f, Pitch = 9f, Attack = 0.15f });
+        blaster.Add(new WeaponMotion { Sway = sway, ShowsRefill = true });
 
         var muzzle = Muzzle(blaster, "Flash", Vector3.Zero, glow, 0.12f, 0.055f);
         blaster.Add(new ShootingBlaster { SpeedShot = 0.1f, blasterParticles = muzzle.Get<MuzzleFlash>()!.Effect });
@@ -164,7 +173,11 @@ public sealed partial class CombatKit
         var flash = Parts.Glow(muzzle, "FlashMesh", MeshShape.Star, new Vector3(0, 0, 0.015f), new Vector3(size * 1.4f, size * 1.4f, size * 0.5f),
             Color.Lerp(colour, Color.White, 0.35f));
         var light = muzzle.Add(new Light { Kind = LightKind.Point, Color = colour, Intensity = 2.5f, Range = 6f });
-        muzzle.Add(new MuzzleFlash { Effect = effect, Mesh = flash.Get<MeshRenderer>(), Glow = light });
+        // A wisp of smoke that drifts up after each shot.
+        var smoke = Parts.Effect(muzzle, "Smoke", new Vector3(0, 0, 0.02f), new Color(0.62f, 0.62f, 0.64f, 0.35f), new Color(0.7f, 0.7f, 0.72f, 0f),
+            2, 0.7f, 0.35f, size * 0.9f, spread: 40f, gravity: new Vector3(0, 0.8f, 0));
+        smoke.EndSizeFactor = 3f;
+        muzzle.Add(new MuzzleFlash { Effect = effect, Smoke = smoke, Mesh = flash.Get<MeshRenderer>(), Glow = light });
         return muzzle;
     }
 }

@@ -21,9 +21,7 @@ public sealed partial class CombatKit
             EndColor = new Color(0.9f, 0.35f, 0.1f, 0f),
             Gravity = new Vector3(0, -9f, 0),
             PlayOnStart = true,
-            // The effect removes its object once the burst has played out (always within its
-            // lifetime), so an impact needs no removal timer of its own: one copy per hit stays small.
-            DestroyWhenDone = true,
+            // The scorch below outlives the burst and removes the impact when it has faded.
         });
         var flash = root.AddChild("Flash");
         flash.Add(new ParticleEffect
@@ -38,6 +36,11 @@ public sealed partial class CombatKit
             EndColor = new Color(1f, 0.6f, 0.2f, 0f),
             PlayOnStart = true,
         });
+        // The scorch: a soft dark disc lying on the struck face (the impact's up is the face's normal).
+        var mark = Parts.Mesh(root, "Mark", MeshShape.Plane, new Vector3(0, 0.012f, 0), new Vector3(0.22f, 1f, 0.22f), new Color(0.05f, 0.04f, 0.035f, 0.7f));
+        var renderer = mark.Get<MeshRenderer>()!;
+        renderer.Lit = false;
+        root.Add(new ImpactMark { Mark = renderer });
     }
 
     private void BuildGunBullet(SceneObject root)

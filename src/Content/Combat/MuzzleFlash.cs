@@ -9,6 +9,10 @@ namespace Holdout.Content;
 public sealed class MuzzleFlash : Component
 {
     public ParticleEffect? Effect;
+
+    /// <summary>Played once as each flash starts.</summary>
+    public ParticleEffect? Smoke;
+
     public MeshRenderer? Mesh;
     public Light? Glow;
 
@@ -26,6 +30,10 @@ public sealed class MuzzleFlash : Component
         {
             _roll = (_roll + 47f) % 360f;
             Mesh.Transform.LocalEulerAngles = Mesh.Transform.LocalEulerAngles with { Z = _roll };
+        }
+        if (playing && !_shown)
+        {
+            Smoke?.Play();
         }
         if (playing != _shown)
         {

@@ -6,8 +6,11 @@ public sealed record HudOptions(bool WaveLabel, bool WaveClock, bool LevelClock,
     /// <summary>Wave label, wave clock and the play-time clock.</summary>
     public static readonly HudOptions WaveLevel = new(true, true, true, false);
 
-    /// <summary>Only the wave clock label, for a director that writes the elapsed time into it.</summary>
-    public static readonly HudOptions Survival = new(false, true, false, false);
+    /// <summary>
+    /// The wave clock, for a director that writes the elapsed time into it, and the wave label
+    /// "WaveText", which the survival director hides at its start as unused.
+    /// </summary>
+    public static readonly HudOptions Survival = new(true, true, false, false);
 
     /// <summary>No clock: the level shows its own countdown.</summary>
     public static readonly HudOptions Countdown = new(false, false, false, false);

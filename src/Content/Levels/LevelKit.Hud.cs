@@ -25,7 +25,7 @@ public sealed partial class LevelKit
 
         if (options.WaveLabel)
         {
-            Label(counters, "WaveLabel", "1/4", new Vector2(0.5f, 1f), new Vector2(-120, -48), new Vector2(120, -12), 32f, color: TitleColor)
+            Label(counters, "WaveText", "1/4", new Vector2(0.5f, 1f), new Vector2(-120, -48), new Vector2(120, -12), 32f, color: TitleColor)
                 .Add(new WaveScr());
             var banner = Element(hud, "WaveBanner", new UiPanel { BlocksPointer = false, Background = new Color(0f, 0f, 0f, 0f), Shape = ImageShape.RoundedRectangle },
                 new Vector2(0.5f, 1f), new Vector2(-300, -220), new Vector2(300, -150));
@@ -35,7 +35,7 @@ public sealed partial class LevelKit
         }
         if (options.WaveClock)
         {
-            var clock = Label(counters, "WaveText", "00:00", new Vector2(0.5f, 1f), new Vector2(-120, -92), new Vector2(120, -50), 40f);
+            var clock = Label(counters, "WaveClock", "00:00", new Vector2(0.5f, 1f), new Vector2(-120, -92), new Vector2(120, -50), 40f);
             clock.Add(new TimeWave());
             Label(clock, "WaveTextCaption", "", new Vector2(0.5f, 0f), new Vector2(-120, -20), new Vector2(120, 0), 17f, color: CaptionColor)
                 .Add(new WaveClockCaption());

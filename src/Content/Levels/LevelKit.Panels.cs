@@ -39,9 +39,9 @@ public sealed partial class LevelKit
         UnlockLine(box, "Unlocked", -290);
 
         var timeBox = time.FindChild("Box")!;
-        var best = Label(timeBox, "NewBest", "", new Vector2(0.5f, 1f), new Vector2(-260, -288), new Vector2(260, -256), 24f, color: TitleColor);
+        var best = Label(timeBox, "NewBest", "", new Vector2(0.5f, 1f), new Vector2(-260, -318), new Vector2(260, -284), 26f, color: TitleColor);
         best.Add(new NewBestLine { panel = time.Get<UiPanel>(), text = best.Get<UiText>() });
-        UnlockLine(timeBox, "TimeUnlocked", -300);
+        UnlockLine(timeBox, "TimeUnlocked", -326);
 
         var helpBox = help.FindChild("Box")!;
         // The controls list is the same live list as the main menu's help; the slider stays below it.
@@ -140,13 +140,14 @@ public sealed partial class LevelKit
 
     /// <summary>
     /// Keys and the gamepad on the level panels: where focus starts (the main action) and what
-    /// Escape presses. The pause panel has no back button: its own controller takes Escape to resume.
+    /// Back (Escape, the pad's east button) presses: Continue on the pause panel, "no" on a
+    /// question, Done on the help. The end-of-run panels have no way back but their buttons.
     /// </summary>
     public static void WireNavigation(LevelPanels panels)
     {
         SceneObject? Find(SceneObject panel, string name) => panels.Box(panel).FindChild(name);
         UiButton? ButtonOf(SceneObject panel, string name) => Find(panel, name)?.Get<UiButton>();
-        Answers(panels.Pause, null, ButtonOf(panels.Pause, "ContinueBT"));
+        Answers(panels.Pause, ButtonOf(panels.Pause, "ContinueBT"), ButtonOf(panels.Pause, "ContinueBT"));
         Answers(panels.Quit, ButtonOf(panels.Quit, "NoBT"), ButtonOf(panels.Quit, "NoBT"));
         Answers(panels.GameOver, null, ButtonOf(panels.GameOver, "RestartAfterDeadBT"));
         Answers(panels.LevelScore, null, ButtonOf(panels.LevelScore, "ResultMainMenuBT"));

@@ -36,12 +36,6 @@ public static partial class TimedLevels
         var player = kit.BuildPlayer(scene, layout);
         // The director writes the run's time into the wave clock label; no other clock is needed.
         var hud = kit.BuildHud(scene, player, HudOptions.Survival);
-        // The director hides the object named "WaveText" as the unused wave label; the kit gives
-        // that name to the clock label, which here shows the survival time.
-        if (hud.FindDescendant("WaveText") is { } clock)
-        {
-            clock.Name = "SurvivalClock";
-        }
         var panels = kit.BuildPanels(scene);
         var flow = kit.BuildFlow(scene, panels, hud);
         // The waiting restart writes 0 into the player's health, which would end the run.

@@ -3,27 +3,24 @@ using Holdout.Platform;
 namespace Holdout.Content;
 
 /// <summary>
-/// Keeps a help label on the controls of the input mode in use; the text is rebuilt only when the
-/// mode, the bindings or the gamepad's presence change.
+/// Keeps a help label on the controls of the input in use: rebuilt only when the input mode,
+/// the gamepad's presence or the bindings change.
 /// </summary>
 public sealed class ControlsText : Component
 {
     private UiText? _text;
-    private InputMode? _shown;
-    private int _bindings = -1;
-    private bool _pad;
+    private (InputMode Mode, bool Pad, int Bindings)? _shown;
 
     protected override void OnStart() => _text = Get<UiText>();
 
     protected override void OnFrame()
     {
-        if (_text is null || (_shown == Input.Mode && _bindings == Input.Actions.Version && _pad == Input.PadConnected))
+        var now = (Input.Mode, Input.PadConnected && Input.GamepadEnabled, Input.Actions.Version);
+        if (_text is null || _shown == now)
         {
             return;
         }
-        _shown = Input.Mode;
-        _bindings = Input.Actions.Version;
-        _pad = Input.PadConnected;
+        _shown = now;
         _text.Text = HelpSheet.Controls(Input);
     }
 }

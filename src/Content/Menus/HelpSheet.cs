@@ -35,7 +35,11 @@ public static class HelpSheet
         "for the shop; Survival, Phases and\n" +
         "Nightfall keep your best runs.";
 
-    /// <summary>The controls of the input mode in use, with the movement keys as they are bound.</summary>
+    /// <summary>
+    /// The controls of the input in use, as they are bound now: the on-screen controls in touch
+    /// mode, the gamepad's buttons while one is connected, else the keys and mouse (rebound keys
+    /// as rebound).
+    /// </summary>
     public static string Controls(InputState input)
     {
         if (input.Mode == InputMode.Touch)
@@ -48,39 +52,75 @@ public static class HelpSheet
                 "Menus: tap, or arrows and Enter";
         }
         var map = input.Actions;
-        string First(InputAction a) => Name(map.Get(a, 0));
-        string Both(InputAction a, string joint)
+        if (input.PadConnected && input.GamepadEnabled)
         {
-            var first = Name(map.Get(a, 0));
-            var second = Name(map.Get(a, 1));
-            return second == "-" ? first : first == "-" ? second : $"{first}{joint}{second}";
+            return "Move: left stick; look: right stick\n" +
+                $"Run: {Pads(map, InputAction.Run)}\n" +
+                $"Jump: {Pads(map, InputAction.Jump)}\n" +
+                $"Fire: {Pads(map, InputAction.Fire)}\n" +
+                $"Next / last weapon: {Pads(map, InputAction.NextWeapon)} / {Pads(map, InputAction.PreviousWeapon)}\n" +
+                $"Pause: {Pads(map, InputAction.Pause)}\n" +
+                $"Menus: {Pads(map, InputAction.UiUp)}…, {Pads(map, InputAction.UiSubmit)}, back {Pads(map, InputAction.UiBack)}";
         }
-        var move = $"{First(InputAction.MoveForward)} {First(InputAction.MoveLeft)} {First(InputAction.MoveBack)} {First(InputAction.MoveRight)}";
-        var switching = $"{First(InputAction.Gun)} / {First(InputAction.Blaster)} or {First(InputAction.NextWeapon)}";
-        return $"Move: {move}, arrows\n" +
-            $"Run: hold {Both(InputAction.Run, " or ")}\n" +
-            $"Jump: {Both(InputAction.Jump, " or ")}\n" +
-            (input.PadConnected ? "Look: mouse or right stick\n" : "Look: mouse\n") +
-            $"Fire: {Both(InputAction.Fire, " or ")}\n" +
-            $"Gun / blaster: {switching}\n" +
-            "Pause: Esc\n" +
-            "Menus: arrows, Tab, Enter, Esc";
+        return $"Move: {Moves(map)}\n" +
+            $"Run: hold {Keys(map, InputAction.Run)}\n" +
+            $"Jump: {Keys(map, InputAction.Jump)}\n" +
+            "Look: mouse\n" +
+            $"Fire: {Keys(map, InputAction.Fire)}\n" +
+            $"Gun / blaster: {Keys(map, InputAction.Gun)} / {Keys(map, InputAction.Blaster)} or wheel\n" +
+            $"Pause: Escape{Also(map, InputAction.Pause)}\n" +
+            "Menus: arrows, Tab, Enter, Escape";
     }
 
-    /// <summary>A binding as the help shows it.</summary>
-    private static string Name(InputBinding b) => b.Kind switch
+    private static readonly InputAction[] MoveActions = [InputAction.MoveForward, InputAction.MoveLeft, InputAction.MoveBack, InputAction.MoveRight];
+
+    /// <summary>"W A S D, arrows": the first keys of the four moves, then the second ones (named "arrows" when they are).</summary>
+    private static string Moves(InputActionMap map)
     {
-        BindingKind.None => "-",
-        BindingKind.WheelUp or BindingKind.WheelDown => "wheel",
-        BindingKind.Mouse => b.Code switch { 0 => "left button", 1 => "right button", 2 => "middle button", _ => b.Name },
-        BindingKind.Key => (Key)b.Code switch
+        string Slot(int s) => string.Join(" ", MoveActions.Select(a => map.Get(a, s) is { IsNone: false } b ? Spoken(b.Name) : "-"));
+        var second = Slot(1);
+        return second switch
         {
-            >= Key.Digit0 and <= Key.Digit9 => ((int)((Key)b.Code - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Key.LeftShift => "Left Shift",
-            Key.LeftControl => "Left Ctrl",
-            var k => k.ToString(),
-        },
-        _ => b.Name,
+            "Up Left Down Right" => Slot(0) + ", arrows",
+            "- - - -" => Slot(0),
+            _ => Slot(0) + " or " + second,
+        };
+    }
+
+    /// <summary>The keyboard and mouse inputs of an action, "or" between two ("-" when unbound).</summary>
+    private static string Keys(InputActionMap map, InputAction action) => Slots(map, action, 0, InputActionMap.KeySlots);
+
+    private static string Pads(InputActionMap map, InputAction action) =>
+        Slots(map, action, InputActionMap.KeySlots, InputActionMap.SlotsPerAction);
+
+    private static string Slots(InputActionMap map, InputAction action, int from, int to)
+    {
+        var names = new List<string>();
+        for (var s = from; s < to; s++)
+        {
+            if (map.Get(action, s) is { IsNone: false } b)
+            {
+                names.Add(Spoken(b.Name));
+            }
+        }
+        return names.Count == 0 ? "-" : string.Join(" or ", names);
+    }
+
+    private static string Also(InputActionMap map, InputAction action) => Keys(map, action) is "-" or "Escape" ? "" : " or " + Keys(map, action);
+
+    /// <summary>Binding names as a player reads them ("Mouse1" is the left button, "PadSouth" the A-position button).</summary>
+    private static string Spoken(string name) => name switch
+    {
+        "Mouse1" => "left button",
+        "Mouse2" => "right button",
+        "Mouse3" => "middle button",
+        "Wheel+" => "wheel up",
+        "Wheel-" => "wheel down",
+        "LeftShift" => "Left Shift",
+        "LeftControl" => "Left Ctrl",
+        _ when name.StartsWith("Digit", StringComparison.Ordinal) => name["Digit".Length..],
+        _ when name.StartsWith("Pad", StringComparison.Ordinal) => name["Pad".Length..],
+        _ => name,
     };
 
     /// <summary>

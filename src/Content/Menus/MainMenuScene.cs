@@ -138,6 +138,7 @@ public static partial class MainMenuScene
             MinValue = AllScore.SensitivityMin,
             MaxValue = AllScore.SensitivityMax,
             Value = 1f,
+            Step = 0.1f,
             FillColor = MenuUi.Accent,
             BackColor = new Color(1f, 1f, 1f, 0.15f),
         });

@@ -25,7 +25,33 @@ public static class CommandLine
           --help                 show this text
         """;
 
-    public sealed class UsageException(string message) : Exception(message);
+    /// <summary>A usage error; the message never carries unprintable bytes or a value of thousands of characters.</summary>
+    public sealed class UsageException(string message) : Exception(Printable.Of(message, 1000));
+
+    /// <summary>The shortest and longest frame times a headless run takes, seconds.</summary>
+    public const float MinStep = 1e-4f;
+    public const float MaxStep = 1f;
+
+    /// <summary>
+    /// Reads a script file, refusing one over <see cref="InputScript.MaxChars"/> bytes before it is
+    /// taken in whole (a 100 MB file, or /dev/zero, which never ends).
+    /// </summary>
+    public static string ReadScript(string path)
+    {
+        using var stream = File.OpenRead(path);
+        var buffer = new byte[InputScript.MaxChars + 1];
+        var filled = 0;
+        int n;
+        while (filled < buffer.Length && (n = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
+        {
+            filled += n;
+        }
+        if (filled > InputScript.MaxChars)
+        {
+            throw new IOException($"larger than {InputScript.MaxChars} bytes");
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, filled);
+    }
 
     public static RunOptions Parse(IReadOnlyList<string> args, SceneCatalog catalog, Func<string, string> readFile)
     {
@@ -43,7 +69,7 @@ public static class CommandLine
             }
             if (!seen.Add(arg))
             {
-                throw new UsageException($"{arg} is given twice");
+                throw new UsageException($"{Printable.Of(arg)} is given twice");
             }
             string Value()
             {
@@ -70,7 +96,7 @@ public static class CommandLine
                     {
                         var value = Value();
                         var definition = catalog.Resolve(value)
-                            ?? throw new UsageException($"unknown scene '{value}' (known: {string.Join(", ", catalog.All.Select(d => $"{d.BuildIndex} {d.Name}"))})");
+                            ?? throw new UsageException($"unknown scene '{Printable.Of(value)}' (known: {string.Join(", ", catalog.All.Select(d => $"{d.BuildIndex} {d.Name}"))})");
                         o = o with { Scene = definition.Name };
                         break;
                     }
@@ -90,12 +116,13 @@ public static class CommandLine
                     break;
                 case "--step":
                     {
-                        var step = ParseDouble(arg, Value());
-                        if (!(step > 0) || step > 1)
+                        // Checked as the float the frame time becomes: 1e-46 is more than 0 but 0 as a float.
+                        var step = (float)ParseDouble(arg, Value());
+                        if (!(step >= MinStep) || step > MaxStep)
                         {
-                            throw new UsageException("--step must be more than 0 and at most 1 second");
+                            throw new UsageException($"--step must be more than 0 and at most {MaxStep} second (at least {MinStep})");
                         }
-                        o = o with { Step = (float)step };
+                        o = o with { Step = step };
                         break;
                     }
                 case "--frames":
@@ -103,7 +130,7 @@ public static class CommandLine
                         var value = Value();
                         if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         {
-                            throw new UsageException($"--frames needs a whole number of at least 1, not '{value}'");
+                            throw new UsageException($"--frames needs a whole number of at least 1, not '{Printable.Of(value)}'");
                         }
                         o = o with { Frames = frames };
                         break;
@@ -123,7 +150,7 @@ public static class CommandLine
                         var value = Value();
                         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         {
-                            throw new UsageException($"--seed needs a whole number, not '{value}'");
+                            throw new UsageException($"--seed needs a whole number, not '{Printable.Of(value)}'");
                         }
                         o = o with { Seed = seed };
                         break;
@@ -142,7 +169,7 @@ public static class CommandLine
                         }
                         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                         {
-                            throw new UsageException($"cannot read script '{path}': {e.Message}");
+                            throw new UsageException($"cannot read script '{Printable.Of(path)}': {e.Message}");
                         }
                         try
                         {
@@ -150,7 +177,7 @@ public static class CommandLine
                         }
                         catch (FormatException e)
                         {
-                            throw new UsageException($"script '{path}', {e.Message}");
+                            throw new UsageException($"script '{Printable.Of(path)}', {e.Message}");
                         }
                         break;
                     }
@@ -163,7 +190,7 @@ public static class CommandLine
                             {
                                 "touch" => InputMode.Touch,
                                 "mouse" => InputMode.Mouse,
-                                _ => throw new UsageException($"--input is touch or mouse, not '{value}'"),
+                                _ => throw new UsageException($"--input is touch or mouse, not '{Printable.Of(value)}'"),
                             },
                         };
                         break;
@@ -183,7 +210,7 @@ public static class CommandLine
                         var value = Value();
                         if (!RenderSettings.TryParse(value, out var quality))
                         {
-                            throw new UsageException($"--quality is low, medium or high, not '{value}'");
+                            throw new UsageException($"--quality is low, medium or high, not '{Printable.Of(value)}'");
                         }
                         o = o with { Quality = quality };
                         break;
@@ -193,7 +220,7 @@ public static class CommandLine
                     o = o with { Help = true };
                     break;
                 default:
-                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{Printable.Of(arg)}'" : $"unexpected argument '{Printable.Of(arg)}'");
             }
         }
         if (o.Headless && o.ScreenshotPath is not null)
@@ -218,7 +245,7 @@ public static class CommandLine
     private static double ParseDouble(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
             ? v
-            : throw new UsageException($"{option} needs a number, not '{text}'");
+            : throw new UsageException($"{option} needs a number, not '{Printable.Of(text)}'");
 
     private static string RequirePath(string option, string path) =>
         path.Length == 0 || path.IndexOf('\0') >= 0 ? throw new UsageException($"{option} needs a file path") : path;

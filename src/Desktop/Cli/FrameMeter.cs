@@ -36,6 +36,23 @@ public sealed class FrameMeter(int warmupFrames = 120)
     /// <summary>Counted after the frame's time was taken, so the count is not part of the figure.</summary>
     public void SampleEnemies(int enemies) => EnemiesMax = Math.Max(EnemiesMax, enemies);
 
+    /// <summary>
+    /// For a host that only calls in before each frame (the window): ends the frame that ran since
+    /// the last call (its step and its drawing), counts the enemies, and begins the next.
+    /// </summary>
+    public void BetweenFrames(Holdout.Platform.Engine engine)
+    {
+        if (_begun)
+        {
+            EndFrame();
+            SampleEnemies(engine.CountWithTag("Enemy"));
+        }
+        _begun = true;
+        BeginFrame();
+    }
+
+    private bool _begun;
+
     public double MeanMs => _frameMs.Count == 0 ? 0 : _frameMs.Average();
 
     public double P99Ms

@@ -7,7 +7,8 @@ namespace Holdout.Desktop;
 public static class HeadlessRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null)
+        Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null,
+        Action<Engine>? beforeFirstScene = null)
     {
         var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
         host.Engine.Input.Mode = options.InputMode;
@@ -18,6 +19,7 @@ public static class HeadlessRun
         var exitCode = 0;
         try
         {
+            beforeFirstScene?.Invoke(host.Engine);
             host.Start(startScene);
             var endTime = options.Seconds ?? double.PositiveInfinity;
             var endFrames = options.Frames ?? long.MaxValue;

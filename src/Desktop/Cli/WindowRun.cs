@@ -7,7 +7,7 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections, IFileSystem? files = null)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null, Action<Engine>? beforeFirstScene = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -33,23 +33,15 @@ internal static class WindowRun
                 }
             };
         }
-        // Bytes allocated from one frame's start to the next: the engine step and the drawing.
+        // The same figures as a headless run: allocations per frame after the warm-up, and the
+        // most enemies seen at once (not the count left at exit).
         var meter = new FrameMeter();
-        var metering = false;
-        host.BeforeFrame += _ =>
-        {
-            if (metering)
-            {
-                meter.EndFrame();
-            }
-            meter.BeginFrame();
-            metering = true;
-        };
+        host.BeforeFrame += meter.BetweenFrames;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var exitCode = host.Run((input, audio) =>
         {
             StartMusic(audio);
-            return new Engine(new EngineOptions
+            var engine = new Engine(new EngineOptions
             {
                 Catalog = catalog,
                 Clock = clock,
@@ -61,6 +53,8 @@ internal static class WindowRun
                 Seed = options.Seed,
                 Network = new SystemNetworkProbe(clock),
             });
+            beforeFirstScene?.Invoke(engine);
+            return engine;
         }, startScene);
         if (host.Engine is { } ran)
         {
@@ -68,7 +62,8 @@ internal static class WindowRun
             if (options.ReportPath is { } path)
             {
                 var stats = host.Statistics;
-                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, meter.AllocBytesPerFrame, ran.CountWithTag("Enemy"));
+                meter.SampleEnemies(ran.CountWithTag("Enemy"));
+                var perf = new PerfFigures(stats.MeanMs, stats.P99Ms, meter.AllocBytesPerFrame, meter.EnemiesMax);
                 var json = RunReport.Build(ran, host.Frames, wall.Elapsed.TotalSeconds, exitCode, perf, gameSections);
                 RunReport.TryWrite(path, json, log);
             }

@@ -226,9 +226,9 @@ public sealed partial class SceneRenderer : IDisposable
             var slot = depth > FarDistance && _hasFar[shape] ? ShapeCount + shape : shape;
             var flags = (r.Lit ? InstanceFlags.Lit : InstanceFlags.None) | (r.FloorGrid ? InstanceFlags.FloorGrid : InstanceFlags.None)
                 | (InstanceFlags)((int)r.Material << LitShaderSource.MaterialShift);
-            if (r.Billboard && !r.Lit && color.A < 0.999f && r.Shape == MeshShape.Quad)
+            if (!r.Lit && color.A < 0.999f && ((r.Billboard && r.Shape == MeshShape.Quad) || r.Shape == MeshShape.Plane))
             {
-                // A see-through glowing sprite: round and soft like a particle.
+                // A see-through glowing sprite, or a decal lying on a surface: round and soft like a particle.
                 flags |= InstanceFlags.Soft;
             }
             var instance = GpuSpace.Instance(world, GpuSpace.PackRgb(color), GpuSpace.PackRgb(r.Emission), color.A, flags);

@@ -79,6 +79,13 @@ public partial class ReloadScript : Component
         _allShowNow = AllScore.adShowNow;
         if (PlayerAlive && Input.GetButtonDown("Cancel"))
         {
+            if (Helpconvas is { Drawn: true })
+            {
+                // Resuming would leave help over a running game, its Done out of the locked
+                // cursor's reach: Cancel closes it the way Done does, back to the pause panel.
+                HelpClose();
+                return;
+            }
             m_isPause = !m_isPause;
             MPouse();
         }

@@ -10,7 +10,7 @@ namespace Holdout.Game;
 public class OpenLevel : Component
 {
     /// <summary>Level-unlock flags by menu slot; loading a save replaces the whole array.</summary>
-    public static bool[] Level = new bool[10];
+    public static bool[] Level = new bool[Flags.LevelSlots];
 
     /// <summary>The live flags, for inspection.</summary>
     public bool[] _test = [];

@@ -27,11 +27,15 @@ public class StartNewGame : Component
         Scenes.Load(10);
     }
 
-    /// <summary>Clears every upgrade-slot and level flag; the sensitivity is a setting and stays.</summary>
+    /// <summary>
+    /// Every upgrade-slot and level flag unset, in arrays of full length (a save with short arrays
+    /// is mended here too); the sensitivity is a setting and stays, and key cards stay held.
+    /// </summary>
     private static void Restupgr()
     {
-        Flags.Clear(UpgrOpenClose.closeIMG);
-        Flags.Clear(OpenLevel.Level);
+        UpgrOpenClose.closeIMG = new bool[Flags.UpgradeSlots];
+        OpenLevel.Level = new bool[Flags.LevelSlots];
+        Inventory.keys = Flags.AtLeast(Inventory.keys, Flags.KeySlots);
     }
 
     // The panel is shown by activation, so its start-up comes a frame later; a press in that

@@ -10,7 +10,7 @@ namespace Holdout.Game;
 public class UpgrOpenClose : Component
 {
     /// <summary>Upgrade-slot flags; true shows the slot's cover picture. Loading a save replaces the array.</summary>
-    public static bool[] closeIMG = new bool[10];
+    public static bool[] closeIMG = new bool[Flags.UpgradeSlots];
 
     protected override void OnStart() => Flags.Set(closeIMG, 0, true);
 }

@@ -65,8 +65,8 @@ public partial class SaveLoad : Component
             NDeadLevT1 = AllScore.NDeadLevT1,
             NDeadLevT2 = AllScore.NDeadLevT2,
             NDeadLevT3 = AllScore.NDeadLevT3,
-            closeIMG = UpgrOpenClose.closeIMG,
-            level = OpenLevel.Level,
+            closeIMG = Flags.AtLeast(UpgrOpenClose.closeIMG, Flags.UpgradeSlots),
+            level = Flags.AtLeast(OpenLevel.Level, Flags.LevelSlots),
             // The reader refuses a file whose sensitivity is not a finite number: never write one.
             MoseSensitive = AllScore.ClampSensitivity(AllScore.MouseSesetive),
         };
@@ -109,10 +109,18 @@ public partial class SaveLoad : Component
     /// Reads the save file, if there is one, and copies every member into the shared state. The
     /// whole stream is read and checked first: a damaged file changes nothing and is logged once.
     /// </summary>
-    public void LaodParametr()
+    public void LaodParametr() => Load(Engine);
+
+    /// <summary>
+    /// What <see cref="LaodParametr"/> does, for a host that starts in a scene other than the main
+    /// menu (whose start-up is the one place that loads otherwise): the same path, the same
+    /// handling of a damaged file.
+    /// </summary>
+    public static void Load(Engine engine)
     {
-        var files = Engine.Files;
-        var path = SaveFile;
+        var files = engine.Files;
+        var path = engine.Data.Path + "/saves/save.sv";
+        var log = engine.Log;
         if (!files.FileExists(path))
         {
             return;
@@ -125,7 +133,7 @@ public partial class SaveLoad : Component
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Warning($"could not read save file {path}: {e.Message}; progress was not loaded");
+            log.Warning($"could not read save file {path}: {e.Message}; progress was not loaded");
             return;
         }
         string? error;
@@ -141,7 +149,8 @@ public partial class SaveLoad : Component
         }
         if (data is null)
         {
-            Log.Warning($"save file {path} is damaged ({error}); progress was not loaded, the next save replaces it");
+            var kept = KeepDamagedCopy(files, path, bytes);
+            log.Warning($"save file {path} is damaged ({error}); progress was not loaded, {kept}, the next save replaces it");
             return;
         }
 
@@ -175,14 +184,25 @@ public partial class SaveLoad : Component
         AllScore.NDeadLevT1 = data.NDeadLevT1;
         AllScore.NDeadLevT2 = data.NDeadLevT2;
         AllScore.NDeadLevT3 = data.NDeadLevT3;
-        UpgrOpenClose.closeIMG = data.closeIMG;
-        OpenLevel.Level = data.level;
+        UpgrOpenClose.closeIMG = Flags.AtLeast(data.closeIMG, Flags.UpgradeSlots);
+        OpenLevel.Level = Flags.AtLeast(data.level, Flags.LevelSlots);
         AllScore.MouseSesetive = AllScore.ClampSensitivity(data.MoseSensitive);
     }
 
     /// <summary>The file's bytes, or null when it is larger than any save could be (so a huge file is never taken in whole).</summary>
     private static byte[]? ReadBounded(IFileSystem files, string path)
     {
+        // A pipe or a device in the file's place reports no size: reading one would hang the
+        // menu (a pipe) or never end (a device), and no save is empty.
+        var size = files.Length(path);
+        if (size == 0)
+        {
+            return [];
+        }
+        if (size > SaveFileFormat.MaxFileBytes)
+        {
+            return null;
+        }
         using var source = files.OpenRead(path);
         if (source.CanSeek && source.Length > SaveFileFormat.MaxFileBytes)
         {

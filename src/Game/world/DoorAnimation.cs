@@ -10,7 +10,7 @@ namespace Holdout.Game;
 /// Each body is counted once and only a counted body counts down when it leaves, so a refused
 /// player walking out, a repeated enter or a leave heard twice cannot close the door on
 /// someone still inside. While the door itself is off it hears no leaves, so it forgets its
-/// bodies then; the physics reports them again when it comes back.
+/// bodies then, and counts those still inside again when it is back on.
 /// </remarks>
 public class DoorAnimation : Component
 {
@@ -60,6 +60,20 @@ public class DoorAnimation : Component
         if (_inside.Remove(other))
         {
             count = Math.Max(0, count - 1);
+        }
+    }
+
+    /// <summary>
+    /// Back on after being switched off: the bodies still inside were never reported leaving or
+    /// entering again, so they are taken as if they had just come in.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        var inside = new List<Collider>();
+        Engine.Physics.CollidersTouching(Object, inside);
+        foreach (var other in inside)
+        {
+            OnTriggerEnter(other);
         }
     }
 

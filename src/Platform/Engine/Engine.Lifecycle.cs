@@ -294,6 +294,10 @@ public sealed partial class Engine
         }
         _destroyed.Add(o);
         StructureChanged();
+        if (o.SubtreeHasUi)
+        {
+            Ui.Invalidate();
+        }
     }
 
     /// <summary>Destroys an object after game seconds; with several requests the earliest wins; 0 destroys now.</summary>
@@ -332,6 +336,10 @@ public sealed partial class Engine
         }
         MarkDestroyedAndNotify(c);
         c.Object.RemoveComponent(c);
+        if (c is UiElement)
+        {
+            Ui.Invalidate();
+        }
     }
 
     /// <summary>Runs a component's disable entry; a failure is logged and the caller goes on.</summary>

@@ -12,6 +12,16 @@ public interface IFileSystem
 
     void CreateDirectory(string path);
 
+    /// <summary>
+    /// The size the file system reports for an existing file. A pipe or a device reports 0, so a
+    /// reader that needs content can refuse it without opening it (opening a pipe waits for a writer).
+    /// </summary>
+    long Length(string path)
+    {
+        using var stream = OpenRead(path);
+        return stream.CanSeek ? stream.Length : 0;
+    }
+
     /// <summary>Opens an existing file for reading.</summary>
     Stream OpenRead(string path);
 

@@ -11,6 +11,8 @@ public sealed class LocalFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
+    public long Length(string path) => new FileInfo(path).Length;
+
     public Stream OpenRead(string path) =>
         new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096);
 

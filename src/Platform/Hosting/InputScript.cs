@@ -50,8 +50,15 @@ public sealed class InputScript
 
     public IReadOnlyList<Entry> Entries { get; }
 
+    /// <summary>The longest script taken, in characters: a few MB is far more than any run needs.</summary>
+    public const int MaxChars = 4 * 1024 * 1024;
+
     public static InputScript Parse(string text)
     {
+        if (text.Length > MaxChars)
+        {
+            throw new FormatException($"longer than {MaxChars} characters");
+        }
         var entries = new List<Entry>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
@@ -241,5 +248,6 @@ public sealed class InputScript
             ? v
             : throw Fail(line, $"'{text}' is not a number");
 
-    private static FormatException Fail(int line, string message) => new($"line {line}: {message}");
+    // The line's words are echoed: unprintable bytes escaped, a huge word cut.
+    private static FormatException Fail(int line, string message) => new($"line {line}: {Printable.Of(message, 200)}");
 }

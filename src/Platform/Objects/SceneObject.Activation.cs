@@ -20,7 +20,11 @@ public sealed partial class SceneObject
             return;
         }
         _activeSelf = active;
-        Engine.Ui.Invalidate();
+        if (SubtreeHasUi)
+        {
+            // Only objects with UI below them move the layout: a pooled shot going on and off does not.
+            Engine.Ui.Invalidate();
+        }
         RefreshActiveInHierarchy();
     }
 
@@ -46,6 +50,17 @@ public sealed partial class SceneObject
         foreach (var child in _children)
         {
             child.RefreshActiveInHierarchy();
+        }
+    }
+
+    /// <summary>A UI element sits on this object or below it (never cleared: a stale true only costs a layout).</summary>
+    internal bool SubtreeHasUi { get; private set; }
+
+    internal void MarkSubtreeHasUi()
+    {
+        for (var o = this; o is not null && !o.SubtreeHasUi; o = o.Parent)
+        {
+            o.SubtreeHasUi = true;
         }
     }
 }

@@ -13,6 +13,11 @@ public sealed partial class SceneObject
         }
         component.Attach(this);
         _components.Add(component);
+        if (component is UiElement)
+        {
+            MarkSubtreeHasUi();
+            Engine.Ui.Invalidate();
+        }
         Engine.StructureChanged();
         if (IsBorn && ActiveInHierarchy)
         {

@@ -85,6 +85,11 @@ public sealed partial class SceneObject
         _ = keepWorld;
         Parent = parent;
         parent._children.Add(this);
+        if (SubtreeHasUi)
+        {
+            parent.MarkSubtreeHasUi();
+            Engine.Ui.Invalidate();
+        }
         _activeInHierarchy = _activeSelf && parent._activeInHierarchy;
         Engine.StructureChanged();
     }

@@ -20,25 +20,25 @@ public abstract partial class UiElement : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { _anchorMin = value; Invalidate(); }
+        set => Set(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { _anchorMax = value; Invalidate(); }
+        set => Set(ref _anchorMax, value);
     }
 
     public Vector2 OffsetMin
     {
         get => _offsetMin;
-        set { _offsetMin = value; Invalidate(); }
+        set => Set(ref _offsetMin, value);
     }
 
     public Vector2 OffsetMax
     {
         get => _offsetMax;
-        set { _offsetMax = value; Invalidate(); }
+        set => Set(ref _offsetMax, value);
     }
 
     /// <summary>Whether this element takes pointer presses (and so blocks what lies below it).</summary>
@@ -58,6 +58,17 @@ public abstract partial class UiElement : Component
 
     /// <summary>Whether a press at this point would stop here.</summary>
     internal virtual bool Blocks => BlocksPointer;
+
+    /// <summary>A placement value changed: only a real change asks for a layout (a control that writes the same offsets every frame costs nothing).</summary>
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+        field = value;
+        Invalidate();
+    }
 
     /// <summary>Asks the canvas for a new layout before the next hit test or draw (a no-op before the element is added).</summary>
     protected void Invalidate()

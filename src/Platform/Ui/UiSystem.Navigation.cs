@@ -107,6 +107,11 @@ public sealed partial class UiSystem
             }
         }
         RefreshFocus();
+        if (input.GetButtonDown("Cancel"))
+        {
+            // Escape means the keys are in use, also when it pauses the game: the panel it opens shows its focus.
+            FocusVisible = true;
+        }
         if (!NavigationActive)
         {
             _heldDirection = Vector2.Zero;

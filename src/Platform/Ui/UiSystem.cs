@@ -17,7 +17,6 @@ public sealed partial class UiSystem
     private readonly List<UiElement> _elements = [];
     private readonly List<UiPanel> _dialogs = [];
     private bool _layoutStale = true;
-    private int _laidOutStructure = -1;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -38,8 +37,10 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Lays every element out for the current window size, when something changed since the last
-    /// pass: the window size, the object tree, an activation, an enabled or drawing flag, an anchor
-    /// or an offset. Texts and colours are read when the draw list is built, so they need no pass.
+    /// pass: the window size, a UI element added or removed, an object with UI below it activated,
+    /// moved or destroyed, an enabled or drawing flag, an anchor or an offset. Texts and colours
+    /// are read when the draw list is built, so they need no pass; objects without UI (enemies,
+    /// shots) come and go without one.
     /// </summary>
     public void UpdateLayout()
     {
@@ -48,12 +49,11 @@ public sealed partial class UiSystem
         {
             size = new Vector2(ReferenceWidth, ReferenceHeight);
         }
-        if (!_layoutStale && size == ScreenSize && _laidOutStructure == _engine.StructureVersion)
+        if (!_layoutStale && size == ScreenSize)
         {
             return;
         }
         _layoutStale = false;
-        _laidOutStructure = _engine.StructureVersion;
         LayoutPasses++;
         ScreenSize = size;
         Scale = Math.Min(size.X / ReferenceWidth, size.Y / ReferenceHeight);

@@ -83,8 +83,9 @@ public sealed class WaveLevelSceneTests
             Assert.False(engine.FindByName(name)!.Get<UiPanel>()!.Drawn, name);
         }
         Assert.NotNull(engine.FindByName("SliderMouse"));
-        Assert.Equal("1/4", engine.FindByName("WaveLabel")!.Get<UiText>()!.Text);
-        Assert.Matches(@"^0\d:\d\d$", engine.FindByName("WaveText")!.Get<UiText>()!.Text);
+        Assert.Equal("1/4", engine.FindByName("WaveText")!.Get<UiText>()!.Text);
+        Assert.NotNull(engine.FindByName("WaveText")!.Get<WaveScr>());
+        Assert.Matches(@"^0\d:\d\d$", engine.FindByName("WaveClock")!.Get<UiText>()!.Text);
         Assert.Equal("0", engine.FindByName("MoneyText")!.Get<UiText>()!.Text);
         Assert.Empty(log.Lines);
     }

@@ -107,6 +107,83 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.DoesNotContain(_log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
 
+    /// <summary>A gamepad button pressed for one frame, then released for one.</summary>
+    private void Pad(PadButton button, int times = 1)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            _host.Input.SetPadButton(button, true);
+            _host.Step();
+            _host.Input.SetPadButton(button, false);
+            _host.Step();
+        }
+    }
+
+    private void PadFocusOn(string name, PadButton button)
+    {
+        for (var i = 0; i < 12 && Focus != name; i++)
+        {
+            Pad(button);
+        }
+        Assert.Equal(name, Focus);
+    }
+
+    [Fact]
+    public void The_gamepad_alone_goes_from_the_title_through_the_menu_into_wave_1_the_pause_back_out_and_to_the_shop()
+    {
+        _host.Input.ConnectPad(true);
+        _host.Start("Title");
+        _host.StepFrames(2);
+        Pad(PadButton.Down); // shows the focus
+        Assert.Equal("StartBT", Focus);
+        Pad(PadButton.South);
+        _host.StepFrames(2);
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
+
+        Assert.Equal("Wave1BT", Focus);
+        Pad(PadButton.South);
+        _host.StepFrames(3);
+        Assert.Equal("Wave1", Engine.Scenes.ActiveName);
+
+        _host.StepFrames(30);
+        Pad(PadButton.Start);
+        Assert.True(Drawn("PausePanel"));
+        Assert.Equal(0f, Engine.Time.Scale);
+        // East on the pause panel resumes, Start pauses again.
+        Pad(PadButton.East);
+        _host.Step();
+        Assert.False(Drawn("PausePanel"));
+        Assert.Equal(1f, Engine.Time.Scale);
+        Pad(PadButton.Start);
+        Assert.True(Drawn("PausePanel"));
+        PadFocusOn("MainMenuBT", PadButton.Down);
+        Pad(PadButton.South);
+        _host.StepFrames(3);
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
+
+        PadFocusOn("AreaBT", PadButton.Up);
+        Pad(PadButton.Right);
+        Pad(PadButton.South);
+        _host.Step();
+        Assert.True(Engine.FindByName("Upgrade")!.ActiveInHierarchy);
+        PadFocusOn("BuyBT1", PadButton.Down);
+        Pad(PadButton.East);
+        Assert.True(Engine.FindByName("ChoseArea")!.ActiveInHierarchy);
+        Pad(PadButton.East);
+        Assert.Equal("QuitNoBT", Focus);
+        Pad(PadButton.East);
+        Assert.Null(Engine.FindByName("QuiteMenu"));
+        Assert.False(Engine.Scenes.QuitRequested);
+
+        // The help lists the pad's buttons while a pad is connected.
+        PadFocusOn("HelpBT", PadButton.Right);
+        Pad(PadButton.South);
+        _host.Step();
+        Assert.Contains("Jump: South", Text("ControlsList"));
+        Pad(PadButton.East);
+        Assert.Null(Engine.FindByName("HelpMenu"));
+    }
+
     [Fact]
     public void Escape_on_the_title_asks_to_quit_and_again_closes_the_question()
     {
@@ -255,6 +332,25 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Equal(0f, state.Shaking);
         Assert.Equal("Owned", Text("Owned1"));
         Assert.Equal("", Text("Need1"));
+    }
+
+    [Fact]
+    public void The_help_lists_keys_as_they_are_bound_and_the_touch_controls_in_touch_mode()
+    {
+        var input = new InputState(new ScriptedInputDevice());
+        var text = HelpSheet.Controls(input);
+        Assert.Contains("Move: W A S D, arrows", text);
+        Assert.Contains("Jump: Space", text);
+        Assert.Contains("Fire: left button or Left Ctrl", text);
+
+        Assert.True(input.Actions.TryRebind(InputAction.Jump, 0, InputBinding.Of(Platform.Key.J)).Applied);
+        Assert.True(input.Actions.TryRebind(InputAction.MoveForward, 1, InputBinding.Of(Platform.Key.I)).Applied);
+        text = HelpSheet.Controls(input);
+        Assert.Contains("Jump: J", text);
+        Assert.Contains("Move: W A S D or I Left Down Right", text);
+
+        input.Mode = InputMode.Touch;
+        Assert.Contains("Fire: hold the red button", HelpSheet.Controls(input));
     }
 
     [Theory]

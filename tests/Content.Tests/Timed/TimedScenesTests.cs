@@ -103,7 +103,7 @@ public sealed class TimedScenesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Survival", "SurvivalClock")]
+    [InlineData("Survival", "WaveClock")]
     [InlineData("Stages", "StageText")]
     [InlineData("Phases", "LevelClock")]
     [InlineData("Nightfall", "LevelClock")]
@@ -111,7 +111,7 @@ public sealed class TimedScenesTests : IDisposable
     {
         var host = Play(name, bot: false);
         host.StepFrames(3);
-        string[] clocks = ["SurvivalClock", "WaveText", "LevelClock", "RealClock"];
+        string[] clocks = ["WaveClock", "LevelClock", "RealClock"];
         foreach (var other in clocks.Where(c => c != clock))
         {
             Assert.Null(host.Engine.FindByName(other));
@@ -119,6 +119,10 @@ public sealed class TimedScenesTests : IDisposable
         var text = host.Engine.FindByName(clock)!.Get<UiText>()!;
         Assert.True(text.Enabled);
         Assert.Matches(@"\d\d:\d\d", text.Text);
+        // The wave label goes by the name the survival director hides at its start.
+        var waveLabel = host.Engine.FindByName("WaveText")?.Get<UiText>();
+        Assert.Equal(name == "Survival", waveLabel is not null);
+        Assert.False(waveLabel?.Enabled ?? false);
     }
 
     [Fact]
@@ -126,7 +130,7 @@ public sealed class TimedScenesTests : IDisposable
     {
         // Left alone the player falls to the chasing enemies; then the bot takes over the result screen.
         var host = Play("Survival", health: 15, bot: false);
-        var clock = host.Engine.FindByName("SurvivalClock")!.Get<UiText>()!;
+        var clock = host.Engine.FindByName("WaveClock")!.Get<UiText>()!;
         Assert.True(clock.Enabled);
         for (var i = 0; i < 60 * 120 && host.Engine.Events.Count("playerDead") == 0; i++)
         {

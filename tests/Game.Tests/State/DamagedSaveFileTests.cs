@@ -49,7 +49,7 @@ public sealed class DamagedSaveFileTests : GameTest, IDisposable
             b.Members.Add(new StreamBuilder.Member("Char", 0, [3], Encoding.UTF8.GetBytes("é")));
             b.Members.Add(new StreamBuilder.Member("Money", 0, [5], StreamBuilder.String("1.5")));
         }).Build(), Filed),
-        ["flag arrays shorter than ten"] = (() => StreamBuilder.For(Short).Build(), Short),
+        ["flag arrays shorter than ten"] = (() => StreamBuilder.For(Short).Build(), Short.AsLoaded()),
     };
 
     /// <summary>Damaged files and a piece of the reason the log line must give.</summary>

@@ -123,12 +123,13 @@ public sealed class SaveFileTests : GameTest, IDisposable
 
         _world.Save.SaveParametr();
 
+        // Short arrays in the shared state are written at full length.
         var bytes = _world.FileBytes();
-        Assert.Equal(700 - 7 - 9, bytes.Length);
-        Assert.Equal(SaveFileFormat.Write(second.ToData()), bytes);
+        Assert.Equal(700, bytes.Length);
+        Assert.Equal(SaveFileFormat.Write(second.AsLoaded().ToData()), bytes);
         Progress.Sentinel().Apply();
         _world.Save.LaodParametr();
-        Assert.True(second.SameValues(Progress.Capture()));
+        Assert.True(second.AsLoaded().SameValues(Progress.Capture()));
         Assert.Equal(2, _world.SavedEvents);
     }
 
@@ -157,22 +158,34 @@ public sealed class SaveFileTests : GameTest, IDisposable
         Assert.Equal(_world.FilePath, saved.Detail);
     }
 
-    [Fact]
-    public void Loaded_flag_arrays_keep_their_saved_length_and_refuse_out_of_range_indices()
+    [Theory]
+    // saved lengths of closeIMG and level
+    [InlineData(1, 3)]
+    [InlineData(0, 0)]
+    [InlineData(10, 0)]
+    [InlineData(12, 11)]
+    public void Loaded_short_flag_arrays_are_padded_to_full_length_and_keep_every_loaded_value(int close, int level)
     {
-        new Progress(new int[30], [true], [false, true, false], 1f).Apply();
-        _world.Save.SaveParametr();
+        bool[] closeImg = [.. Enumerable.Range(0, close).Select(i => i % 2 == 0)];
+        bool[] levels = [.. Enumerable.Range(0, level).Select(i => i % 3 != 1)];
+        _world.WriteFile(StreamBuilder.For(new Progress(new int[30], closeImg, levels, 1f)).Build());
         GameStatics.ResetAll();
 
         _world.Save.LaodParametr();
 
-        Assert.Single(UpgrOpenClose.closeIMG);
-        Assert.Equal(3, OpenLevel.Level.Length);
-        Assert.True(Flags.Get(OpenLevel.Level, 1));
-        Assert.False(Flags.Get(OpenLevel.Level, 7));
-        Assert.False(Flags.Set(OpenLevel.Level, 7, true));
-        Assert.False(Flags.Get(OpenLevel.Level, 7));
+        Assert.Equal(Math.Max(close, 10), UpgrOpenClose.closeIMG.Length);
+        Assert.Equal(Math.Max(level, 10), OpenLevel.Level.Length);
+        Assert.Equal(closeImg, UpgrOpenClose.closeIMG.Take(close));
+        Assert.Equal(levels, OpenLevel.Level.Take(level));
+        Assert.All(OpenLevel.Level.Skip(level), Assert.False);
+        // Every slot the menus show can be set again, and an index past the end still cannot.
+        Assert.True(Flags.Set(OpenLevel.Level, 9, true));
+        Assert.False(Flags.Set(OpenLevel.Level, OpenLevel.Level.Length, true));
         Assert.False(Flags.Get(UpgrOpenClose.closeIMG, -1));
+
+        // The next save writes the full lengths.
+        _world.Save.SaveParametr();
+        Assert.Equal(700 + Math.Max(close - 10, 0) + Math.Max(level - 10, 0), _world.FileBytes().Length);
     }
 
     /// <summary>The stream as the offset table lays it out, filled in place by offset.</summary>

@@ -135,8 +135,13 @@ public sealed class Progress
         return data;
     }
 
-    /// <summary>What the game holds after these values were saved and loaded back: the sensitivity held to the sliders' range.</summary>
-    public Progress AsLoaded() => new(Ints, CloseImg, Level, AllScore.ClampSensitivity(Sensitivity));
+    /// <summary>
+    /// What the game holds after these values were saved and loaded back: the sensitivity held to
+    /// the sliders' range, short flag arrays padded with unset flags to their full length.
+    /// </summary>
+    public Progress AsLoaded() => new(Ints, Pad(CloseImg, Flags.UpgradeSlots), Pad(Level, Flags.LevelSlots), AllScore.ClampSensitivity(Sensitivity));
+
+    private static bool[] Pad(bool[] flags, int length) => flags.Length >= length ? flags : [.. flags, .. new bool[length - flags.Length]];
 
     /// <summary>Same values bit for bit (the float by its bits, the arrays by content and length).</summary>
     public bool SameValues(Progress other) =>

@@ -115,6 +115,24 @@ public sealed class AlarmTests
     }
 
     [Fact]
+    public void A_beacon_whose_component_is_switched_off_and_on_alarms_again_for_an_enemy_still_inside()
+    {
+        var rig = Build();
+        rig.In(0, BeaconA);
+        rig.Beacons[0].Enabled = false;
+        rig.World.Step(2);
+        Assert.False(rig.Flashing);
+
+        rig.Beacons[0].Enabled = true;
+        rig.World.Step(2);
+        Assert.True(rig.Beacons[0].IsAlarmed);
+        Assert.True(rig.Flashing);
+        Assert.True(rig.Sounding);
+        rig.Out(0);
+        Assert.False(rig.Flashing);
+    }
+
+    [Fact]
     public void Keeps_quiet_once_the_player_is_dead_but_still_flashes()
     {
         var rig = Build();

@@ -197,6 +197,39 @@ public sealed class DoorTests
         Assert.Equal(1, rig.Door.count);
     }
 
+    [Theory]
+    // who stays in the door while only its component is switched off and on
+    [InlineData(true, false, 1)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 2)]
+    [InlineData(false, false, 0)]
+    public void A_door_whose_component_is_switched_off_and_on_counts_who_is_still_inside(bool player, bool enemy, int inside)
+    {
+        var rig = Build();
+        rig.In(rig.Player, 0);
+        rig.In(rig.Enemies[0], 1);
+        rig.Door.Enabled = false;
+        rig.World.Step(2);
+        if (!player)
+        {
+            rig.Out(rig.Player);
+        }
+        if (!enemy)
+        {
+            rig.Out(rig.Enemies[0]);
+        }
+
+        rig.Door.Enabled = true;
+        rig.World.Step(2);
+
+        Assert.Equal(inside, rig.Door.count);
+        Assert.Equal(inside > 0, rig.OpenParameter);
+        // Walking out afterwards still closes it: the bodies were counted, not just the number.
+        rig.Out(rig.Player);
+        rig.Out(rig.Enemies[0]);
+        Assert.Equal(0, rig.Door.count);
+    }
+
     [Fact]
     public void Sounds_once_per_opening_and_once_per_closing_movement()
     {

@@ -160,6 +160,24 @@ public sealed class GateAndKeyCardTests
         Assert.Equal(!opens, rig.Message.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void A_gate_whose_component_is_switched_off_and_on_with_the_player_inside_is_right_again(int gateIndex, bool opens)
+    {
+        var rig = Build(gateIndex);
+        rig.In(rig.Player);
+        rig.Gate.Enabled = false;
+        rig.World.Step(2);
+        Assert.False(rig.OpenParameter);
+
+        rig.Gate.Enabled = true;
+        rig.World.Step(2);
+        Assert.Equal(opens, rig.OpenParameter);
+        Assert.Equal(opens, rig.Gate.opened);
+        Assert.Equal(!opens, rig.Message.ActiveSelf);
+    }
+
     [Fact]
     public void An_enemy_does_not_collect_a_card()
     {

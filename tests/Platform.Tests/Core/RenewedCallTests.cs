@@ -84,3 +84,35 @@ public class RenewedCallTests
         Assert.Equal(2, other);
     }
 }
+
+/// <summary>A removal renewed every frame, the way a pickup asks to go 20 s after it appeared.</summary>
+public class RenewedRemovalTests
+{
+    private sealed class Pickup : Component
+    {
+        public float Seconds = 1f;
+
+        protected internal override void OnFrame() => Object.Destroy(Seconds);
+    }
+
+    [Fact]
+    public void A_removal_renewed_through_thousands_of_paused_frames_costs_nothing_and_the_first_request_decides()
+    {
+        Pickup? p = null;
+        var w = TestWorld.With(scene => p = scene.Create("star").Add(new Pickup()), step: 0.1f);
+        w.Step(3);
+        w.Engine.Time.Scale = 0;
+        w.Step(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Step(5000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(p!.Object.IsDestroyed);
+
+        // 0.3 s of the first request's second have gone; 0.7 s more of game time ends it.
+        w.Engine.Time.Scale = 1;
+        w.Step(6);
+        Assert.False(p.Object.IsDestroyed);
+        w.Step(3);
+        Assert.True(p.Object.IsDestroyed);
+    }
+}

@@ -320,6 +320,7 @@ public class UiFocusTests
             ("drawing", () => m.Dialog.Drawn = true),
             ("window", () => host.Input.ScreenSize = new Vector2(1920, 1080)),
             ("new object", () => m.Page.Object.AddChild("Late").Add(new UiImage())),
+            ("destroyed", () => m.Buttons["C"].Object.Destroy()),
         };
         foreach (var (what, change) in changes)
         {
@@ -331,5 +332,19 @@ public class UiFocusTests
         }
         Assert.False(m.Buttons["A"].IsShown);
         Assert.Equal(1.5f, ui.Scale);
+
+        // Objects without UI (shots, enemies) come and go without a pass.
+        var plain = host.Engine.CreateObject("Shot");
+        host.Step();
+        passes = ui.LayoutPasses;
+        for (var i = 0; i < 6; i++)
+        {
+            plain.SetActive(i % 2 == 1);
+            host.Step();
+            ui.BuildDrawList();
+        }
+        plain.Destroy();
+        host.Step();
+        Assert.Equal(passes, ui.LayoutPasses);
     }
 }
