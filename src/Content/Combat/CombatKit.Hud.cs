@@ -25,6 +25,7 @@ public sealed partial class CombatKit
             _gunCaunt = GunPoolSize,
         });
         controller.Add(new ReloadBlaster { m_Timer = 10f });
+        PrepareCopies(scene.Engine);
         return controller;
     }
 
