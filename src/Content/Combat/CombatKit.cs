@@ -16,8 +16,9 @@ public sealed partial class CombatKit
     public const int GunPoolSize = 40;
     public const int BlasterPoolSize = 24;
 
-    public CombatKit()
+    public CombatKit(EnemyThreat? threat = null)
     {
+        Threat = threat ?? EnemyThreat.Standard;
         Sounds = new CombatSounds();
         _enemyController = EnemyAnimation.Build();
         _gunController = WeaponAnimation.Build("AutoGan", "autoGanTrig", 0.09f);
@@ -44,6 +45,9 @@ public sealed partial class CombatKit
     private readonly AnimatorController _blasterController;
 
     public CombatSounds Sounds { get; }
+
+    /// <summary>How hard this kit's enemies press (speed, health, blow, time between blows).</summary>
+    public EnemyThreat Threat { get; }
     public Template Impact { get; }
     public Template GunBullet { get; }
     public Template BlasterBolt { get; }
@@ -65,7 +69,7 @@ public sealed partial class CombatKit
         }
         engine.Prepare(Star, 6);
         engine.Prepare(HealthCross, 4);
-        engine.Prepare(Impact, 32);
+        engine.Prepare(Impact, 64);
         engine.Prepare(StarBurst, 2);
         engine.Prepare(CrossBurst, 2);
     }

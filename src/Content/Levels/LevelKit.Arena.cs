@@ -47,6 +47,7 @@ public sealed partial class LevelKit
                 Parts.Surface(Parts.Mesh(block, "Mesh", b.Shape, Vector3.Zero, b.Size, color), material);
             }
         }
+        BuildTerrain(scene, layout);
         if (layout.Decor.Count > 0)
         {
             var decor = scene.Create("Decor");

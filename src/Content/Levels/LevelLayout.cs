@@ -34,6 +34,9 @@ public sealed class LevelLayout
     /// <summary>Static cover: every block is a collider and an obstacle for the enemies' paths.</summary>
     public IReadOnlyList<BlockSpec> Cover { get; init; } = [];
 
+    /// <summary>Built terrain: ramps, stairs, walkways, arches and broken walls (see <see cref="TerrainPiece"/>).</summary>
+    public IReadOnlyList<TerrainPiece> Terrain { get; init; } = [];
+
     /// <summary>Decoration without colliders (floor stripes, glowing trims).</summary>
     public IReadOnlyList<BlockSpec> Decor { get; init; } = [];
 

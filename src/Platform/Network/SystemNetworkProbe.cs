@@ -3,44 +3,23 @@ using System.Net.NetworkInformation;
 namespace Holdout.Platform;
 
 /// <summary>
-/// Asks the operating system whether a network is up. The game reads the answer every frame; the
-/// question itself costs about half a millisecond and 70 KB, so it is asked again at most once a
-/// second of real time, on a pool thread, and the frame reads the last answer.
+/// Asks the operating system whether a network is up. The engine reads the answer every frame,
+/// so the asking (which allocates and may take a while) happens on a timer thread once a second
+/// and a frame only reads the last answer.
 /// </summary>
-public sealed class SystemNetworkProbe : INetworkProbe, IThreadPoolWorkItem
+public sealed class SystemNetworkProbe : INetworkProbe, IDisposable
 {
-    private readonly IClock _clock;
-    private double _askedAt;
+    private readonly Timer _timer;
     private volatile bool _reachable;
-    private int _asking;
 
     public SystemNetworkProbe(IClock clock)
     {
-        _clock = clock;
-        // The first answer is there before the first frame.
+        _ = clock; // kept for callers; the timer does the pacing now
         _reachable = Ask();
-        _askedAt = clock.RealSeconds;
+        _timer = new Timer(_ => _reachable = Ask(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
-    public bool IsReachable
-    {
-        get
-        {
-            var now = _clock.RealSeconds;
-            if (now - _askedAt >= 1.0 && Interlocked.CompareExchange(ref _asking, 1, 0) == 0)
-            {
-                _askedAt = now;
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-            }
-            return _reachable;
-        }
-    }
-
-    void IThreadPoolWorkItem.Execute()
-    {
-        _reachable = Ask();
-        Volatile.Write(ref _asking, 0);
-    }
+    public bool IsReachable => _reachable;
 
     private static bool Ask()
     {
@@ -53,6 +32,8 @@ public sealed class SystemNetworkProbe : INetworkProbe, IThreadPoolWorkItem
             return false;
         }
     }
+
+    public void Dispose() => _timer.Dispose();
 }
 
 /// <summary>A fixed answer, for headless runs and tests.</summary>

@@ -54,7 +54,8 @@ public sealed class SteadyPlayAllocationTests
             boltsFlying += BoolPool._blasterpool.Count(o => o.ActiveSelf);
         };
 
-        host.StepFrames(1800);
+        // Long enough for the scorch marks (4 s each) and the physics buffers to reach their high-water marks.
+        host.StepFrames(3600);
         var windows = new long[5];
         for (var k = 0; k < windows.Length; k++)
         {
