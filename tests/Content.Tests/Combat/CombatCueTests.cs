@@ -66,6 +66,14 @@ public sealed class CombatCueTests
             touch.Step();
         }
         Assert.InRange(touchLook._Playerfinal.Y, 170f, 190f);
+
+        // The mouse's finer scale leaves the stick alone: full tilt turns 180° a second.
+        var pad = StartRange();
+        var padLook = pad.Engine.FindFirst<CameraFPS>()!;
+        pad.Input.ConnectPad(true);
+        pad.Input.SetPadAxis(PadAxis.RightX, 1f);
+        pad.StepGameSeconds(1);
+        Assert.InRange(padLook._Playerfinal.Y, 170f, 190f);
     }
 
     [Theory]
