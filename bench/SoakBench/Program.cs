@@ -36,10 +36,10 @@ var data = Directory.CreateTempSubdirectory("holdout-soak-");
 var wall = Stopwatch.StartNew();
 var soak = new SoakRun(level, seed, new DataFolder(data.FullName));
 var figures = soak.Run(seconds, runs, lifeSeconds: life);
-Console.WriteLine("restart  gameTime  objects  heapKB  events");
+Console.WriteLine("restart  gameTime  objects  heapKB  events  fragmentedKB");
 foreach (var r in figures.Restarts)
 {
-    Console.WriteLine($"{r.Index,7}  {r.GameTime,8:F0}  {r.LiveObjects,7}  {r.HeapBytes / 1024,6}  {r.Events,6}");
+    Console.WriteLine($"{r.Index,7}  {r.GameTime,8:F0}  {r.LiveObjects,7}  {r.HeapBytes / 1024,6}  {r.Events,6}  {r.FragmentedBytes / 1024,12}");
 }
 foreach (var line in figures.ErrorLines.Take(20))
 {
