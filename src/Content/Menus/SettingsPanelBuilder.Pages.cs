@@ -8,9 +8,11 @@ public static partial class SettingsPanelBuilder
 {
     private static void BuildControls(SettingsPanel panel, Platform.SceneObject page, string sensitivitySlider)
     {
-        // The progress file's own sensitivity, edited in place.
-        Slider(panel, page, sensitivitySlider, "Look sensitivity", 0, LookSensitivity.Min, LookSensitivity.Max, 0.1f,
-            () => AllScore.MouseSesetive, v => AllScore.MouseSesetive = AllScore.ClampSensitivity(v), OneDecimal, "SensitivityValue");
+        // The progress file's own sensitivity, edited in place; the main menu loads "SliderMouse" itself when it opens the panel.
+        var sensitivity = Slider(panel, page, sensitivitySlider, "Look sensitivity", 0, LookSensitivity.Min, LookSensitivity.Max, 0.1f,
+            () => AllScore.MouseSesetive, v => AllScore.MouseSesetive = AllScore.ClampSensitivity(v), OneDecimal,
+            sensitivitySlider == "SliderMouse" ? "SensitivityValue" : sensitivitySlider + "Value");
+        sensitivity.SetByOwner = sensitivitySlider == "SliderMouse";
         Toggle(panel, page, "InvertYBT", "Invert vertical look", 1,
             () => panel.Settings.Controls.InvertY, v => panel.Settings.Controls.InvertY = v);
         BuildBindings(panel, page);

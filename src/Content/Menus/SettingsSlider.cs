@@ -11,6 +11,20 @@ public sealed class SettingsSlider : SettingsRow
     public Action<float> Write = _ => { };
     public Func<float, string> Format = v => v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Someone else puts the value in when the panel opens (the main menu's own sensitivity slider).</summary>
+    public bool SetByOwner;
+
+    private float _shown = float.NaN;
+
+    // The number follows the slider whoever set it (the main menu sets the sensitivity slider itself).
+    protected override void OnFrame()
+    {
+        if (Slider is not null && Slider.Value != _shown)
+        {
+            Show(Slider.Value);
+        }
+    }
+
     /// <summary>The slider moved (bound to its value-changed list when built).</summary>
     public void Moved(float value)
     {
@@ -21,7 +35,7 @@ public sealed class SettingsSlider : SettingsRow
 
     public override void Refresh()
     {
-        if (Slider is null)
+        if (Slider is null || SetByOwner)
         {
             return;
         }
@@ -31,6 +45,7 @@ public sealed class SettingsSlider : SettingsRow
 
     private void Show(float value)
     {
+        _shown = value;
         if (Number is not null)
         {
             Number.Text = Format(value);
