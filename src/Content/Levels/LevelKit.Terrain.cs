@@ -102,6 +102,7 @@ public sealed partial class LevelKit
         var centre = new Vector3(0, rise / 2, run / 2) - (normal * (SlabThickness / 2));
         Solid(o, "Slab", centre, new Vector3(width, SlabThickness, length), color, material, walkable: true,
             new Vector3(-pitch * Rotations.RadToDeg, 0, 0));
+        SlopeRails(o, width, pitch, new Vector3(0, rise / 2, run / 2), length, color);
         // Posts under the high half, where the ground beneath has head room.
         if (rise > 1.2f)
         {
@@ -123,6 +124,33 @@ public sealed partial class LevelKit
         {
             var h = riser * (k + 1);
             Solid(o, $"Step{k + 1}", new Vector3(0, h / 2, (k + 0.5f) * tread), new Vector3(width, h, tread), color, material, walkable: true);
+        }
+        // An unseen slope over the step noses: bodies pushed along the ground glide up it instead of
+        // catching on each riser (the crowd walks by velocity and has no step-up of its own).
+        var pitch = MathF.Atan2(riser, tread);
+        var length = MathF.Sqrt((run * run) + (rise * rise));
+        var normal = new Vector3(0, MathF.Cos(pitch), -MathF.Sin(pitch));
+        var glide = o.AddChild("Glide");
+        glide.Tag = "ground";
+        glide.Layer = Layers.Floor;
+        glide.Transform.LocalPosition = new Vector3(0, rise / 2, (run / 2) - tread) - (normal * (SlabThickness / 2));
+        glide.Transform.LocalEulerAngles = new Vector3(-pitch * Rotations.RadToDeg, 0, 0);
+        glide.Add(new BoxCollider { Size = new Vector3(width, SlabThickness, length) });
+        SlopeRails(o, width, pitch, new Vector3(0, rise / 2, (run / 2) - tread), length, color);
+    }
+
+    /// <summary>
+    /// Parapets along both sides of a slope, a rail's height over its surface: a slope is walked on
+    /// from its ends only, never climbed over its low side edge (which bodies catch on).
+    /// </summary>
+    private static void SlopeRails(SceneObject o, float width, float pitch, Vector3 surfaceMiddle, float length, Color color)
+    {
+        var normal = new Vector3(0, MathF.Cos(pitch), -MathF.Sin(pitch));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var centre = surfaceMiddle + (normal * (RailHeight / 2)) + new Vector3(side * ((width / 2) - 0.05f), 0, 0);
+            Solid(o, side < 0 ? "ParapetL" : "ParapetR", centre, new Vector3(0.1f, RailHeight, length), color, SurfaceMaterial.Rust,
+                walkable: false, new Vector3(-pitch * Rotations.RadToDeg, 0, 0));
         }
     }
 

@@ -68,6 +68,7 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Graveyard",
+            Terrain = LevelTerrain.Graveyard(),
             Skyline = LevelSkyline.Forest,
             Surfaces = new(SurfaceMaterial.Grass, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(28, 30),

@@ -120,6 +120,7 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Quarry",
+            Terrain = LevelTerrain.Quarry(),
             Skyline = LevelSkyline.Cliffs,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),

@@ -13,6 +13,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Courtyard",
+            Terrain = LevelTerrain.Courtyard(),
             Skyline = LevelSkyline.Town,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Brick, SurfaceMaterial.Wood, SurfaceMaterial.Stone),
             HalfSize = new Vector2(30, 30),
@@ -72,6 +73,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Ruins",
+            Terrain = LevelTerrain.Ruins(),
             Skyline = LevelSkyline.Forest,
             Surfaces = new(SurfaceMaterial.Grass, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),
@@ -108,6 +110,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Plaza",
+            Terrain = LevelTerrain.Plaza(),
             Skyline = LevelSkyline.City,
             Surfaces = new(SurfaceMaterial.Tiles, SurfaceMaterial.Brick, SurfaceMaterial.Brick, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),

@@ -26,6 +26,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Depot",
+            Terrain = LevelTerrain.Depot(),
             Skyline = LevelSkyline.Yard,
             Surfaces = new(SurfaceMaterial.Asphalt, SurfaceMaterial.Concrete, SurfaceMaterial.Rust),
             HalfSize = new Vector2(34, 28),
@@ -74,6 +75,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Canyon",
+            Terrain = LevelTerrain.Canyon(),
             Skyline = LevelSkyline.Cliffs,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(22, 40),
@@ -143,6 +145,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Reactor",
+            Terrain = LevelTerrain.Reactor(),
             Skyline = LevelSkyline.Plant,
             Surfaces = new(SurfaceMaterial.Grating, SurfaceMaterial.Panels, SurfaceMaterial.Panels, SurfaceMaterial.Rust),
             HalfSize = new Vector2(30, 30),
