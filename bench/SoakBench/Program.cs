@@ -35,11 +35,21 @@ AllScore.MouseSesetive = 1f;
 var data = Directory.CreateTempSubdirectory("holdout-soak-");
 var wall = Stopwatch.StartNew();
 var soak = new SoakRun(level, seed, new DataFolder(data.FullName));
+// HOLDOUT_SOAK_PAUSE=<seconds>: wait that long after each restart's sample, so a heap dump of the
+// settled state can be taken from outside (dotnet-gcdump collect -p <pid>).
+if (double.TryParse(Environment.GetEnvironmentVariable("HOLDOUT_SOAK_PAUSE"), System.Globalization.CultureInfo.InvariantCulture, out var pause))
+{
+    soak.AfterRestart = r =>
+    {
+        Console.Error.WriteLine($"restart {r.Index} sampled; pausing {pause} s");
+        Thread.Sleep(TimeSpan.FromSeconds(pause));
+    };
+}
 var figures = soak.Run(seconds, runs, lifeSeconds: life);
-Console.WriteLine("restart  gameTime  objects  heapKB  events");
+Console.WriteLine("restart  gameTime  objects  heapKB  events  fragmentedKB");
 foreach (var r in figures.Restarts)
 {
-    Console.WriteLine($"{r.Index,7}  {r.GameTime,8:F0}  {r.LiveObjects,7}  {r.HeapBytes / 1024,6}  {r.Events,6}");
+    Console.WriteLine($"{r.Index,7}  {r.GameTime,8:F0}  {r.LiveObjects,7}  {r.HeapBytes / 1024,6}  {r.Events,6}  {r.FragmentedBytes / 1024,12}");
 }
 foreach (var line in figures.ErrorLines.Take(20))
 {

@@ -77,7 +77,9 @@ public static class Program
         {
             if (options.Headless)
             {
-                Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
+                Action<Engine, ScriptedInputDevice>? bot = !options.Bot ? null
+                    : options.BotSkill == BotSkill.Perfect ? new PlayerBot(options.Seed).BeforeFrame
+                    : new SkilledBot(options.Seed, options.BotSkill).BeforeFrame;
                 return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);
             }
             return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);

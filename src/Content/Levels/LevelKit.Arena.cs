@@ -62,6 +62,7 @@ public sealed partial class LevelKit
             }
         }
 
+        BuildProps(scene, layout);
         BuildSkyline(scene, layout);
         var l = layout.Lighting;
         Arena.Sun(scene, l.SunEuler, l.SunColor, l.SunIntensity);

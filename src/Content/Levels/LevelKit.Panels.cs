@@ -6,7 +6,7 @@ namespace Holdout.Content;
 
 public sealed partial class LevelKit
 {
-    /// <summary>Slider range of the look sensitivity; the value is used as it stands.</summary>
+    /// <summary>Slider range of the look sensitivity, the same on every sensitivity slider.</summary>
     public const float SensitivityMin = AllScore.SensitivityMin;
     public const float SensitivityMax = AllScore.SensitivityMax;
 
@@ -49,14 +49,16 @@ public sealed partial class LevelKit
         controls.Add(new ControlsText());
         HelpSheet.Build(helpBox, HelpWidth, -74f, controls.Get<UiText>());
         Label(helpBox, "SensitivityCaption", "Look sensitivity", new Vector2(0.5f, 0f), new Vector2(-330, 100), new Vector2(-80, 134), 24f, TextAlignment.Left);
-        Element(helpBox, "SliderMouse", new UiSlider
+        var slider = Element(helpBox, "SliderMouse", new UiSlider
         {
             MinValue = SensitivityMin,
             MaxValue = SensitivityMax,
-            Value = 1f,
+            Value = LookSensitivity.Default,
             FillColor = ButtonColor,
             BackColor = new Color(1f, 1f, 1f, 0.2f),
-        }, new Vector2(0.5f, 0f), new Vector2(-60, 104), new Vector2(330, 130));
+        }, new Vector2(0.5f, 0f), new Vector2(-60, 104), new Vector2(260, 130));
+        Label(helpBox, "SensitivityValue", "1.0", new Vector2(0.5f, 0f), new Vector2(270, 100), new Vector2(330, 134), 24f, TextAlignment.Right)
+            .Add(new SliderValueText { Slider = slider.Get<UiSlider>() });
 
         return new LevelPanels { Pause = pause, Quit = quit, GameOver = over, LevelScore = result, LevelScoreTime = time, Help = help };
     }

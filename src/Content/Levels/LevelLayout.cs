@@ -42,6 +42,9 @@ public sealed class LevelLayout
 
     public IReadOnlyList<LampSpec> Lamps { get; init; } = [];
 
+    /// <summary>Flat-footed props on the floor: each is one box obstacle for the paths, like cover.</summary>
+    public IReadOnlyList<PropSpec> Props { get; init; } = [];
+
     /// <summary>What is seen beyond the walls (no colliders: never on a path).</summary>
     public LevelSkyline Skyline { get; init; }
 }

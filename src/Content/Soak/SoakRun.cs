@@ -4,7 +4,7 @@ using Holdout.Platform;
 namespace Holdout.Content;
 
 /// <summary>The state of the run right after one restart's scene load.</summary>
-public readonly record struct SoakRestart(int Index, double GameTime, int LiveObjects, long HeapBytes, int Events);
+public readonly record struct SoakRestart(int Index, double GameTime, int LiveObjects, long HeapBytes, int Events, long FragmentedBytes);
 
 /// <summary>What a soak found: restarts with their baselines, error lines, and the frame cost early and late.</summary>
 public sealed class SoakFigures
@@ -141,12 +141,16 @@ public sealed class SoakRun
         return ended;
     }
 
+    /// <summary>Called after each restart's sample (a heap dump can be taken here).</summary>
+    public Action<SoakRestart>? AfterRestart { get; set; }
+
     private void Sample(SoakFigures figures)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         figures.Restarts.Add(new SoakRestart(figures.Restarts.Count, Engine.Time.Now, Engine.LiveObjectCount,
-            GC.GetTotalMemory(forceFullCollection: true), Engine.Events.All.Count));
+            GC.GetTotalMemory(forceFullCollection: true), Engine.Events.All.Count, GC.GetGCMemoryInfo(GCKind.FullBlocking).FragmentedBytes));
+        AfterRestart?.Invoke(figures.Restarts[^1]);
     }
 }

@@ -16,6 +16,7 @@ public static class CommandLine
           --seconds <s>          quit after s seconds of game time
           --seed <n>             seed of the random draws (default 1)
           --bot                  let the built-in player play (headless)
+          --bot-skill <s>        perfect (knows everything; default), decent, mediocre or poor (play as a person)
           --script <file>        timed input from a file (headless; see README)
           --input touch|mouse    on-screen touch controls or mouse look (default mouse)
           --screenshot <png>     save the last frame (window mode)
@@ -162,6 +163,16 @@ public static class CommandLine
                     NoValue();
                     o = o with { Bot = true };
                     break;
+                case "--bot-skill":
+                    {
+                        var value = Value();
+                        if (!Holdout.Content.BotSkillProfile.TryParse(value, out var skill))
+                        {
+                            throw new UsageException($"--bot-skill is perfect, decent, mediocre or poor, not '{value}'");
+                        }
+                        o = o with { BotSkill = skill };
+                        break;
+                    }
                 case "--script":
                     {
                         var path = Value();
@@ -235,6 +246,10 @@ public static class CommandLine
         if (o.Headless && o.ScreenshotPath is not null)
         {
             throw new UsageException("--screenshot needs the window; leave out --headless");
+        }
+        if (seen.Contains("--bot-skill") && !o.Bot)
+        {
+            throw new UsageException("--bot-skill goes with --bot");
         }
         if (o.Bot && !o.Headless)
         {
