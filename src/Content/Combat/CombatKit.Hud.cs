@@ -35,6 +35,7 @@ public sealed partial class CombatKit
             _gunCaunt = GunPoolSize,
         });
         controller.Add(new ReloadBlaster { m_Timer = 10f });
+        PrepareCopies(scene.Engine);
         return controller;
     }
 

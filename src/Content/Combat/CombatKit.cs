@@ -57,6 +57,23 @@ public sealed partial class CombatKit
     public Template HealthCross { get; }
     public Template PlayerRig { get; }
 
+    /// <summary>
+    /// Copies built with the scene for play to take, so a level's first enemies, pickups and
+    /// impacts cost no allocation in play (more are built when a fight needs them).
+    /// </summary>
+    public void PrepareCopies(Engine engine)
+    {
+        foreach (var enemy in Enemies)
+        {
+            engine.Prepare(enemy, 6);
+        }
+        engine.Prepare(Star, 6);
+        engine.Prepare(HealthCross, 4);
+        engine.Prepare(Impact, 64);
+        engine.Prepare(StarBurst, 2);
+        engine.Prepare(CrossBurst, 2);
+    }
+
     /// <summary>Enemy templates: 0–1 small and fast, 2–3 big and tough.</summary>
     public IReadOnlyList<Template> Enemies { get; }
 }

@@ -33,6 +33,9 @@ public sealed partial class WindowHost
     /// </summary>
     public Action<Engine>? CloseRequested { get; set; }
 
+    /// <summary>The window side of the player's settings, applied and remembered while the window runs.</summary>
+    public VideoSettingsApplier? VideoSettings { get; init; }
+
     /// <summary>Runs before every engine step (scripts and the bot feed input here).</summary>
     public event Action<Engine>? BeforeFrame;
 
@@ -102,7 +105,9 @@ public sealed partial class WindowHost
             _frame.Pinned = _options.Quality;
             _frame.Overlay.Visible = _options.ShowOverlay;
             _frame.Scene.ShowNavigation = _options.ShowNavigation;
+            VideoSettings?.Opened();
             Loop(engine);
+            VideoSettings?.Closing();
             return 0;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -132,6 +137,7 @@ public sealed partial class WindowHost
                 RequestClose(engine);
             }
             HostKeys();
+            VideoSettings?.BeforeFrame(_frame!);
             BeforeFrame?.Invoke(engine);
             var stepStart = Stopwatch.GetTimestamp();
             engine.Step();
@@ -204,7 +210,7 @@ public sealed partial class WindowHost
         }
     }
 
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
@@ -224,6 +230,7 @@ public sealed partial class WindowHost
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         _frame!.Draw(engine, screen);
+        VideoSettings?.AfterDraw(_frame);
         if (screenshot is not null)
         {
             SaveScreenshot(screenshot);

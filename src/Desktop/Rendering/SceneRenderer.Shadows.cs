@@ -242,6 +242,7 @@ public sealed partial class SceneRenderer
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        ResumeOuterTarget();
         Raylib.SetShaderValueMatrix(_shader, _locs.LightViewProjection, lightViewProjection);
         Raylib.SetShaderValue(_shader, _locs.Shadows, Quality == RenderQuality.High ? 2 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locs.ShadowSize, (float)_shadowSize, ShaderUniformDataType.Float);
