@@ -108,12 +108,12 @@ public sealed partial class LevelKit
         Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -10), script.RestartLevelAfterDead);
-        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -70), script.MMenu);
+        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -40), script.RestartLevelAfterDead);
+        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -100), script.MMenu);
         // Quitting from here asks first, like every other Quit; "yes" leaves without saving, as the panel's quit does.
         var overQuit = Panel(scene, "OverQuitPanel", "Quit the game?", new Vector2(460, 220));
         var ask = flow.Add(new PanelSwitch { Panel = overQuit.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
-        Button(over, "OverExitBT", "Quit", new Vector2(0, -130), ask.Show, DangerColor);
+        Button(over, "OverExitBT", "Quit", new Vector2(0, -160), ask.Show, DangerColor);
         var overQuitBox = panels.Box(overQuit);
         Button(overQuitBox, "OverQuitYesBT", "Yes", new Vector2(-110, -40), script.ExitGameFromGameOver, DangerColor, 180f);
         var stay = Button(overQuitBox, "OverQuitNoBT", "No", new Vector2(110, -40), ask.Hide, width: 180f);

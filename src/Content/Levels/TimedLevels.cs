@@ -230,8 +230,8 @@ public static partial class TimedLevels
         LevelKit.Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, 20), script.RestartLevel);
-        LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -40), script.MMenu);
+        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -40), script.RestartLevel);
+        LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -100), script.MMenu);
 
         var result = panels.Box(panels.LevelScore);
         LevelKit.Button(result, "ResultRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, width: 240f);
