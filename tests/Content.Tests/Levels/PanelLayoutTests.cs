@@ -81,4 +81,39 @@ public sealed class PanelLayoutTests
         }
         Assert.True(checkedPairs > 0);
     }
+
+    [Theory]
+    [InlineData("Wave1")]
+    [InlineData("Wave6")]
+    [InlineData("Survival")]
+    [InlineData("Stages")]
+    [InlineData("Phases")]
+    [InlineData("Nightfall")]
+    public void The_hud_lines_and_the_wave_banner_keep_clear_of_each_other(string scene)
+    {
+        var host = Start(scene);
+        var ui = host.Engine.Ui;
+        ui.UpdateLayout();
+        var counters = host.Engine.FindByName("Counters")!;
+        var parts = ui.Elements
+            .Where(e => e.IsShown && e.Object != counters && Below(e.Object, counters) && e is UiText or UiImage)
+            .ToList();
+        if (host.Engine.FindByName("WaveBanner")?.Get<UiPanel>() is { } banner)
+        {
+            parts.Add(banner);
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                // A caption hangs from its clock: the pair is judged by the line below.
+                if (Below(parts[j].Object, parts[i].Object) || Below(parts[i].Object, parts[j].Object))
+                {
+                    continue;
+                }
+                Assert.False(Overlap(parts[i].ScreenRect, parts[j].ScreenRect, 0f),
+                    $"{scene}: {parts[i].Object.Name} at {parts[i].ScreenRect} overlaps {parts[j].Object.Name} at {parts[j].ScreenRect}");
+            }
+        }
+    }
 }
