@@ -308,6 +308,14 @@ public static partial class TimedLevels
             clock.FontSize = 36f;
             clock.Alignment = TextAlignment.Center;
             clock.Color = Color.White;
+            // Beside a centred clock the caption would hang far from the digits: it goes under them, as the survival clock's does.
+            if (clock.Object.FindChild("LevelClockCaption")?.Get<UiText>() is { } caption)
+            {
+                caption.AnchorMin = caption.AnchorMax = new Vector2(0.5f, 0f);
+                caption.OffsetMin = new Vector2(-120, -20);
+                caption.OffsetMax = new Vector2(120, 0);
+                caption.Alignment = TextAlignment.Center;
+            }
         }
     }
 

@@ -116,4 +116,31 @@ public sealed class PanelLayoutTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("Survival")]
+    [InlineData("Phases")]
+    [InlineData("Nightfall")]
+    public void A_centred_clock_carries_its_caption_centred_under_it(string scene)
+    {
+        var host = Start(scene);
+        var ui = host.Engine.Ui;
+        ui.UpdateLayout();
+        var counters = host.Engine.FindByName("Counters")!;
+        var clocks = ui.Elements.OfType<UiText>()
+            .Where(t => t.IsShown && Below(t.Object, counters) && t.Alignment == TextAlignment.Center && t.Text.Contains(':'))
+            .ToList();
+        var captions = 0;
+        foreach (var clock in clocks)
+        {
+            foreach (var caption in ui.Elements.OfType<UiText>().Where(t => t.IsShown && t.Object.Parent == clock.Object))
+            {
+                captions++;
+                // Hung off the left end of a wide box, the caption reads as belonging to nothing.
+                Assert.Equal(clock.ScreenRect.Center.X, caption.ScreenRect.Center.X, 1f);
+                Assert.True(caption.ScreenRect.YMax <= clock.ScreenRect.Y + 1f, $"{scene}: {caption.Object.Name} is not under {clock.Object.Name}");
+            }
+        }
+        Assert.True(captions > 0);
+    }
 }
