@@ -27,7 +27,7 @@ if [ "$stock" = "--stock" ]; then
   echo "chaos: running against the stock raylib"
 fi
 
-keys=(w a s d w w Up Down Left Right space shift+w 1 2 Escape Return Tab F11 F3 F4 F12 ctrl+F12 ctrl+F12 F12 ctrl+s alt+F4x)
+keys=(w a s d w w Up Down Left Right space shift+w 1 2 Escape Return Tab F11 F3 F4 F12 ctrl+F12 ctrl+F12 F12 ctrl+s q)
 failures=0
 for session in $(seq 1 "$sessions"); do
   work="$out/run-$session"
@@ -50,7 +50,6 @@ for session in $(seq 1 "$sessions"); do
       while [ $SECONDS -lt $end ] && kill -0 $game 2>/dev/null; do
         case $((RANDOM % 6)) in
           0|1) k=(${3}); key=${k[$((RANDOM % ${#k[@]}))]}
-               [ "$key" = "alt+F4x" ] && key=q
                xdotool key --window "$win" "$key" 2>/dev/null ;;
           2) xdotool mousemove --window "$win" $((RANDOM % 1280)) $((RANDOM % 720)) 2>/dev/null ;;
           3) xdotool click --window "$win" $((RANDOM % 3 + 1)) 2>/dev/null ;;

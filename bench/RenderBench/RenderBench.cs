@@ -18,6 +18,9 @@ internal static class RenderBench
     private const int WarmUp = 90;
 
     private static double Collect;
+
+    // Bytes the drawing alone allocated per frame in the last measurement (the engine's step excluded).
+    private static double RendererAlloc;
     private static double Submit;
 
     public static int Run(int frames, int width, int height)
@@ -57,6 +60,7 @@ internal static class RenderBench
             var per = Math.Max(1, frames / rounds);
             var presetMs = new float[presets.Length][];
             var presetAlloc = new double[presets.Length];
+            var presetRenderer = new double[presets.Length];
             var presetCasters = new int[presets.Length];
             for (var p = 0; p < presets.Length; p++)
             {
@@ -74,12 +78,13 @@ internal static class RenderBench
                     alloc = MeasureEngine(engine, frame, screen, engineMs, stepMs, round == 0 ? WarmUp : 10);
                     Array.Copy(engineMs, 0, presetMs[p], round * per, per);
                     presetAlloc[p] = Math.Max(presetAlloc[p], alloc);
+                    presetRenderer[p] = Math.Max(presetRenderer[p], RendererAlloc);
                     presetCasters[p] = frame.Scene.ShadowCasters;
                 }
             }
             for (var p = 0; p < presets.Length; p++)
             {
-                PrintPreset(presets[p], presetMs[p], presetAlloc[p], presetCasters[p]);
+                PrintPreset(presets[p], presetMs[p], presetAlloc[p], presetRenderer[p], presetCasters[p]);
             }
             engineMs = presetMs[^1];
             alloc = presetAlloc[^1];
@@ -105,11 +110,13 @@ internal static class RenderBench
     private static double MeasureEngine(Engine engine, FrameRenderer frame, Vector2 screen, float[] ms, float[] step, int warmUp)
     {
         long allocated = 0;
+        long drawn = 0;
         for (var i = -warmUp; i < ms.Length; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             engine.Step();
+            var stepped = GC.GetAllocatedBytesForCurrentThread();
             var t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             frame.Draw(engine, screen);
@@ -123,8 +130,10 @@ internal static class RenderBench
                 ms[i] = (float)Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
                 step[i] = (float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 allocated += after - before;
+                drawn += after - stepped;
             }
         }
+        RendererAlloc = drawn / (double)ms.Length;
         return allocated / (double)ms.Length;
     }
 
@@ -210,9 +219,9 @@ internal static class RenderBench
         Console.WriteLine($"allocated per frame (engine + renderer): {alloc:0.0} bytes");
     }
 
-    private static void PrintPreset(RenderQuality quality, float[] ms, double alloc, int casters) =>
+    private static void PrintPreset(RenderQuality quality, float[] ms, double alloc, double renderer, int casters) =>
         Console.WriteLine($"preset {RenderSettings.Name(quality),-6}: median {Percentile(ms, 0.5):0.00} ms, p99 {Percentile(ms, 0.99):0.00} ms, "
-            + $"allocated per frame {alloc:0.0} bytes, {casters} shadow casters");
+            + $"allocated per frame {alloc:0.0} bytes (drawing {renderer:0.0}), {casters} shadow casters");
 
     private static double Percentile(float[] values, double fraction)
     {

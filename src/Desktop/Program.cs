@@ -26,27 +26,63 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        RunReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = RunReplay.Play(options, out options);
+            }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine($"holdout: cannot play the replay {replayPath}: {e.Message}");
+                return 2;
+            }
+        }
         var startScene = options.Scene ?? DefaultScene(catalog);
         if (startScene is null)
         {
             Console.Error.WriteLine("holdout: the scene list is empty");
             return 1;
         }
-        var data = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
+        // A replay plays in a folder of its own holding the recorded run's save and settings.
+        var data = replay is not null ? replay.PrepareDataFolder()
+            : options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
+        try
+        {
+            return RunIn(data, options, catalog, startScene, replay);
+        }
+        finally
+        {
+            if (replay is not null && options.ReplayPath is not null)
+            {
+                RunReplay.RemoveDataFolder(data);
+            }
+        }
+    }
+
+    private static int RunIn(DataFolder data, RunOptions options, SceneCatalog catalog, string startScene, RunReplay? replay)
+    {
         using var session = RunSession.Open(data, options.Headless, DisplayProbe.CanOpen);
         if (session.Failure is { } failure)
         {
             return failure;
         }
         var log = session.Log;
+        if (options.RecordPath is not null)
+        {
+            replay = RunReplay.Record(options, startScene, data, options.ScriptPath is { } script ? File.ReadAllText(script) : "");
+        }
         try
         {
             if (options.Headless)
             {
-                Action<Engine, ScriptedInputDevice>? bot = options.Bot ? new PlayerBot(options.Seed).BeforeFrame : null;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog));
+                Action<Engine, ScriptedInputDevice>? bot = !options.Bot ? null
+                    : options.BotSkill == BotSkill.Perfect ? new PlayerBot(options.Seed).BeforeFrame
+                    : new SkilledBot(options.Seed, options.BotSkill).BeforeFrame;
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog));
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);
         }
         catch (Exception e)
         {

@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("unexpected argument 'go'", "go")]
     [InlineData("--frames needs a value", "--frames", "--headless")]
     [InlineData("--quality is low, medium or high, not 'ultra'", "--quality", "ultra")]
+    [InlineData("--bot-skill is perfect, decent, mediocre or poor, not 'godlike'", "--headless", "--bot", "--bot-skill", "godlike")]
+    [InlineData("--bot-skill goes with --bot", "--headless", "--bot-skill", "poor")]
     public void Bad_options_are_usage_errors_with_a_clear_message(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLine.UsageException>(() => Parse(args));
@@ -53,6 +55,15 @@ public class CommandLineTests
         Assert.Equal("r.json", o.ReportPath);
         Assert.Equal("/tmp/d", o.DataDir);
     }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--bot" }, Holdout.Content.BotSkill.Perfect)]
+    [InlineData(new[] { "--headless", "--bot", "--bot-skill", "perfect" }, Holdout.Content.BotSkill.Perfect)]
+    [InlineData(new[] { "--headless", "--bot", "--bot-skill", "decent" }, Holdout.Content.BotSkill.Decent)]
+    [InlineData(new[] { "--bot-skill=mediocre", "--headless", "--bot" }, Holdout.Content.BotSkill.Mediocre)]
+    [InlineData(new[] { "--headless", "--bot", "--bot-skill", "poor" }, Holdout.Content.BotSkill.Poor)]
+    public void The_bot_skill_is_read_and_perfect_is_the_default(string[] args, Holdout.Content.BotSkill skill) =>
+        Assert.Equal(skill, Parse(args).BotSkill);
 
     [Theory]
     [InlineData("low", RenderQuality.Low)]

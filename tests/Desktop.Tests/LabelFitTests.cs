@@ -101,10 +101,123 @@ public class LabelFitTests
                 misfits.Add($"{t.Object.Parent?.Name}/{t.Object.Name} \"{t.Text.Replace("\n", " | ", StringComparison.Ordinal)}\": "
                     + $"{size.X:0}×{size.Y:0} in {box.Width:0}×{box.Height:0}");
             }
+            // The text as drawn must also lie on the panel or button face it sits on.
+            var x = t.Alignment switch
+            {
+                TextAlignment.Left => box.X,
+                TextAlignment.Right => box.XMax - size.X,
+                _ => box.Center.X - size.X / 2,
+            };
+            var drawn = new UiRect(x, box.Center.Y - size.Y / 2, size.X, size.Y);
+            if (Backdrop(t) is { } back && !Inside(drawn, back.ScreenRect))
+            {
+                misfits.Add($"{t.Object.Parent?.Name}/{t.Object.Name} \"{t.Text.Replace("\n", " | ", StringComparison.Ordinal)}\" "
+                    + $"leaves {back.Object.Name}");
+            }
         }
         Assert.True(measured > 10, $"only {measured} labels measured");
+        misfits.AddRange(Overlaps(ui, metrics!));
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
+
+    /// <summary>
+    /// Inside each dialog, no two of its texts (as drawn) and button faces overlap, unless one
+    /// lies on the other (a caption on its button).
+    /// </summary>
+    private static IEnumerable<string> Overlaps(UiSystem ui, FontMetrics metrics)
+    {
+        var parts = new List<(UiElement Element, UiRect Rect)>();
+        foreach (var e in ui.Elements)
+        {
+            switch (e)
+            {
+                case UiText { IsShown: true, Text.Length: > 0 } t when InDialog(t):
+                    var size = metrics.Measure(t.Text, MathF.Max(4, t.FontSize * ui.Scale));
+                    var box = t.ScreenRect;
+                    var x = t.Alignment switch
+                    {
+                        TextAlignment.Left => box.X,
+                        TextAlignment.Right => box.XMax - size.X,
+                        _ => box.Center.X - size.X / 2,
+                    };
+                    parts.Add((t, new UiRect(x, box.Center.Y - size.Y / 2, size.X, size.Y)));
+                    break;
+                case UiImage { IsShown: true } face when face.Object.Get<UiButton>() is not null && InDialog(face):
+                    parts.Add((face, face.ScreenRect));
+                    break;
+            }
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, ra) = parts[i];
+                var (b, rb) = parts[j];
+                if (Related(a.Object, b.Object) || Dialog(a) != Dialog(b))
+                {
+                    continue;
+                }
+                var w = MathF.Min(ra.XMax, rb.XMax) - MathF.Max(ra.X, rb.X);
+                var h = MathF.Min(ra.YMax, rb.YMax) - MathF.Max(ra.Y, rb.Y);
+                if (w > 1f && h > 1f)
+                {
+                    yield return $"{a.Object.Name} overlaps {b.Object.Name} in {Dialog(a)?.Object.Name}";
+                }
+            }
+        }
+    }
+
+    private static UiPanel? Dialog(UiElement e)
+    {
+        for (var o = e.Object; o is not null; o = o.Parent)
+        {
+            if (o.Get<UiPanel>() is { IsDialog: true } d)
+            {
+                return d;
+            }
+        }
+        return null;
+    }
+
+    private static bool InDialog(UiElement e) => Dialog(e) is not null;
+
+    private static bool Related(SceneObject a, SceneObject b)
+    {
+        for (var o = a; o is not null; o = o.Parent)
+        {
+            if (o == b)
+            {
+                return true;
+            }
+        }
+        for (var o = b; o is not null; o = o.Parent)
+        {
+            if (o == a)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The nearest visible surface under a label: a panel with a background or a button's face.</summary>
+    private static UiElement? Backdrop(UiText text)
+    {
+        for (var o = text.Object.Parent; o is not null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is UiPanel { Background.A: > 0.3f } or UiImage { Shape: not ImageShape.Icon, Color.A: > 0.3f })
+                {
+                    return (UiElement)c;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.Y >= outer.Y - 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     /// <summary>Every dialog, page and panel of the scene at once: each label is measured against its own box.</summary>
     private static void ShowEverything(Engine engine)

@@ -16,9 +16,6 @@ public sealed class PlayerBot
     private const float CloseRange = 5f;
     private const float PickupRange = 20f;
 
-    private static readonly Vector3 GunMuzzle = CombatKit.GunMuzzle;
-    private static readonly Vector3 BlasterMuzzle = CombatKit.BlasterMuzzle;
-
     private readonly Random _random;
     private readonly List<SceneObject> _enemies = [];
     private readonly List<Stars> _stars = [];
@@ -76,9 +73,8 @@ public sealed class PlayerBot
         var aligned = false;
         if (aim is { } target)
         {
-            var muzzle = wantBlaster ? BlasterMuzzle : GunMuzzle;
-            var point = target - camera.Transform.Right * muzzle.X - camera.Transform.Up * muzzle.Y;
-            aligned = Turn(engine, input, look, eye, point, wantBlaster ? 1.5f : 4f);
+            // Shots fly to the crosshair's point, so the bot aims at the target itself.
+            aligned = Turn(engine, input, look, eye, target, wantBlaster ? 1.5f : 4f);
         }
         var visibleTarget = aim is not null && (wantBlaster || enemyVisible);
         input.Set(Binding(engine, InputAction.Fire), aligned && visibleTarget);

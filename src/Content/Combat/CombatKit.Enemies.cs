@@ -32,9 +32,10 @@ public sealed partial class CombatKit
             Size = new Vector3(r, h * 0.5f, r),
             TriggerMask = Layers.Mask(Layers.Player),
         });
-        root.Add(new NavAgent { Speed = kind.Speed, Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
+        root.Add(new NavAgent { Speed = Threat.SpeedOf(kind), Acceleration = 12f, AngularSpeed = 540f, Radius = r, StoppingDistance = r + 0.35f });
         var animator = root.Add(new Animator { Controller = _enemyController });
-        root.Add(new AudioSource { Clip = Sounds.Hit });
+        // Hurt and death sounds come from where the enemy is.
+        root.Add(new AudioSource { Clip = Sounds.Hit, Spatial = true, MinDistance = 2.5f, MaxDistance = 45f });
 
         Parts.Effect(root, "HitFx", new Vector3(0, h * 0.6f, 0), new Color(1f, 0.35f, 0.2f), new Color(0.5f, 0f, 0f, 0f),
             16, 0.4f, 3.5f, 0.08f, gravity: new Vector3(0, -8f, 0));
@@ -43,13 +44,13 @@ public sealed partial class CombatKit
 
         var health = root.Add(new EnemyHealth
         {
-            StartingHealth = kind.Health,
+            StartingHealth = Threat.HealthOf(kind),
             ScoreValue = kind.Score,
             DeathClip = Sounds.EnemyDeath,
             DeadPartical = deadFx,
         });
         root.Add(new EnemyMovement { MinFiteDistans = r + 1.2f });
-        root.Add(new EnemyAttack { AttackDamage = kind.Damage, TimeBetweenAttacks = 0.5f });
+        root.Add(new EnemyAttack { AttackDamage = Threat.DamageOf(kind), TimeBetweenAttacks = Threat.AttackInterval });
 
         var model = root.AddChild("Model");
         BuildEnemyModel(model, kind);
@@ -57,6 +58,13 @@ public sealed partial class CombatKit
         var puff = Parts.Effect(root, "DeathPuff", new Vector3(0, h * 0.5f, 0), new Color(1f, 0.9f, 0.7f), kind.Skin with { A = 0f },
             26, 0.6f, 3.5f, 0.12f, gravity: new Vector3(0, -3f, 0));
         root.Add(new EnemyFeedback { Model = model, DeathPuff = puff });
+        var kindIndex = Array.IndexOf(EnemyKind.All, kind);
+        var call = root.AddChild("Voice");
+        call.Transform.LocalPosition = new Vector3(0, h * 0.8f, 0);
+        var callSource = call.Add(new AudioSource { Clip = Sounds.Calls[kindIndex], Spatial = true, Volume = 0.8f, MinDistance = 3f, MaxDistance = 50f });
+        var feet = root.AddChild("Feet");
+        var feetSource = feet.Add(new AudioSource { Clip = Sounds.Steps[kindIndex], Spatial = true, Volume = 0.55f, MinDistance = 2f, MaxDistance = 25f });
+        root.Add(new EnemyVoice { Call = callSource, Feet = feetSource, Stride = 0.7f + h * 0.35f });
         // The fall's end calls the sinking: credits, then removal.
         animator.BindEvent("StartSinking", health.StartSinking);
     }

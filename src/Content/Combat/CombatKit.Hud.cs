@@ -10,8 +10,18 @@ public sealed partial class CombatKit
     /// The game controller the combat components look for: input mode, cursor, the projectile
     /// pools and the blaster magazine (here, so a reload goes on while the gun is selected).
     /// </summary>
+    private static readonly string[] LookAxes = ["Mouse X", "Mouse Y"];
+
     public SceneObject BuildGameController(Scene scene)
     {
+        // The look's mouse axes are scene data: at the default sensitivity a count turns 0.1°.
+        foreach (var axis in LookAxes)
+        {
+            if (scene.Engine.Input.FindAxis(axis) is { } found)
+            {
+                found.Sensitivity = LookSensitivity.MouseAxisScale;
+            }
+        }
         var controller = scene.Create("GameController");
         controller.Tag = "GameController";
         controller.Add(new AndroidOFF());
@@ -25,6 +35,7 @@ public sealed partial class CombatKit
             _gunCaunt = GunPoolSize,
         });
         controller.Add(new ReloadBlaster { m_Timer = 10f });
+        PrepareCopies(scene.Engine);
         return controller;
     }
 
@@ -70,8 +81,74 @@ public sealed partial class CombatKit
         var cross = hud.AddChild("CroosImage");
         cross.Add(Stretch(new UiImage { Color = Color.Clear, BlocksPointer = false }));
 
+        BuildDamageCue(hud);
+        BuildHitMarker(hud);
         BuildTouchControls(hud, player);
         return hud;
+    }
+
+    /// <summary>
+    /// Twelve red pieces along the screen's edges, three per side; each stands for the direction
+    /// from the screen's centre to its own (top centre ahead, bottom centre behind).
+    /// </summary>
+    private static void BuildDamageCue(SceneObject hud)
+    {
+        var holder = hud.AddChild("DamageCue");
+        holder.Add(Stretch(new UiPanel { BlocksPointer = false }));
+        const float thick = 34f;
+        var segments = new UiImage[12];
+        var angles = new float[12];
+        var n = 0;
+        for (var side = 0; side < 4; side++)
+        {
+            for (var third = 0; third < 3; third++)
+            {
+                var along = (third + 0.5f) / 3f;
+                // Anchor point on the edge, going clockwise from the top's left third.
+                var anchor = side switch
+                {
+                    0 => new Vector2(along, 1f),
+                    1 => new Vector2(1f, 1f - along),
+                    2 => new Vector2(1f - along, 0f),
+                    _ => new Vector2(0f, along),
+                };
+                var image = new UiImage { Color = Color.Clear, Shape = ImageShape.RoundedRectangle, BlocksPointer = false };
+                var horizontal = side % 2 == 0;
+                image.AnchorMin = image.AnchorMax = anchor;
+                var half = horizontal ? new Vector2(1280f / 6f - 6f, thick / 2f) : new Vector2(thick / 2f, 720f / 6f - 6f);
+                var inward = side switch
+                {
+                    0 => new Vector2(0, -thick / 2f),
+                    1 => new Vector2(-thick / 2f, 0),
+                    2 => new Vector2(0, thick / 2f),
+                    _ => new Vector2(thick / 2f, 0),
+                };
+                image.OffsetMin = inward - half;
+                image.OffsetMax = inward + half;
+                holder.AddChild($"DamageArc{n}").Add(image);
+                segments[n] = image;
+                angles[n] = MathF.Atan2((anchor.X - 0.5f) * 16f, (anchor.Y - 0.5f) * 9f) * Rotations.RadToDeg;
+                n++;
+            }
+        }
+        holder.Add(new DamageCue { Segments = segments, SegmentAngles = angles });
+    }
+
+    /// <summary>The hit marker's four ticks round the aiming point and its sound.</summary>
+    private void BuildHitMarker(SceneObject hud)
+    {
+        var holder = hud.AddChild("HitMarker");
+        holder.Add(Stretch(new UiPanel { BlocksPointer = false }));
+        var ticks = new UiImage[4];
+        for (var i = 0; i < ticks.Length; i++)
+        {
+            var tick = new UiImage { Color = Color.Clear, Shape = ImageShape.Circle, BlocksPointer = false };
+            tick.AnchorMin = tick.AnchorMax = new Vector2(0.5f, 0.5f);
+            holder.AddChild($"HitTick{i}").Add(tick);
+            ticks[i] = tick;
+        }
+        var sound = holder.Add(new AudioSource { Volume = 0.7f });
+        holder.Add(new HitMarker { Ticks = ticks, Sound = sound, HitClip = Sounds.HitTick, KillClip = Sounds.KillConfirm });
     }
 
     private static void BuildTouchControls(SceneObject hud, SceneObject player)

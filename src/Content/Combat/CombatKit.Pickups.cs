@@ -54,7 +54,7 @@ public sealed partial class CombatKit
             Gravity = new Vector3(0, -4f, 0),
             PlayOnStart = true,
         });
-        root.Add(new AudioSource { Clip = clip, PlayOnStart = true, Volume = 0.8f });
+        root.Add(new AudioSource { Clip = clip, PlayOnStart = true, Volume = 0.8f, Spatial = true, MinDistance = 4f });
         root.Add(new RemoveAfter { Seconds = MathF.Max(0.8f, clip.Length + 0.05f) });
     }
 }

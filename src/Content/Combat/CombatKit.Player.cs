@@ -30,12 +30,13 @@ public sealed partial class CombatKit
             CrossColour = new Color(0.1f, 0.95f, 0.35f, 0.35f),
         });
         root.Add(new PlayerMov1 { speed = 6f, minJump = 4.5f, maxJumpPressure = 1f });
-        root.Add(new CameraFPS());
+        root.Add(new CameraFPS { touchTurnPerWidth = LookSensitivity.TouchTurnPerScreenWidth });
         root.Add(new PlayerInventory());
 
         var eye = root.AddChild("Camera");
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         eye.Add(new Camera { IsMain = true, FollowsViewSetting = true, FieldOfView = 60f, Near = 0.05f, Far = 300f });
+        eye.Add(new ViewKick { Look = root.Get<CameraFPS>() });
 
         var lamp = eye.AddChild("Fonarik");
         lamp.Transform.LocalPosition = new Vector3(0.15f, -0.1f, 0.2f);

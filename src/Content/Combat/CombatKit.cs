@@ -16,8 +16,9 @@ public sealed partial class CombatKit
     public const int GunPoolSize = 40;
     public const int BlasterPoolSize = 24;
 
-    public CombatKit()
+    public CombatKit(EnemyThreat? threat = null)
     {
+        Threat = threat ?? EnemyThreat.Standard;
         Sounds = new CombatSounds();
         _enemyController = EnemyAnimation.Build();
         _gunController = WeaponAnimation.Build("AutoGan", "autoGanTrig", 0.09f);
@@ -44,6 +45,9 @@ public sealed partial class CombatKit
     private readonly AnimatorController _blasterController;
 
     public CombatSounds Sounds { get; }
+
+    /// <summary>How hard this kit's enemies press (speed, health, blow, time between blows).</summary>
+    public EnemyThreat Threat { get; }
     public Template Impact { get; }
     public Template GunBullet { get; }
     public Template BlasterBolt { get; }
@@ -52,6 +56,23 @@ public sealed partial class CombatKit
     public Template Star { get; }
     public Template HealthCross { get; }
     public Template PlayerRig { get; }
+
+    /// <summary>
+    /// Copies built with the scene for play to take, so a level's first enemies, pickups and
+    /// impacts cost no allocation in play (more are built when a fight needs them).
+    /// </summary>
+    public void PrepareCopies(Engine engine)
+    {
+        foreach (var enemy in Enemies)
+        {
+            engine.Prepare(enemy, 6);
+        }
+        engine.Prepare(Star, 6);
+        engine.Prepare(HealthCross, 4);
+        engine.Prepare(Impact, 64);
+        engine.Prepare(StarBurst, 2);
+        engine.Prepare(CrossBurst, 2);
+    }
 
     /// <summary>Enemy templates: 0–1 small and fast, 2–3 big and tough.</summary>
     public IReadOnlyList<Template> Enemies { get; }

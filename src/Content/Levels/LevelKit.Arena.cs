@@ -47,6 +47,7 @@ public sealed partial class LevelKit
                 Parts.Surface(Parts.Mesh(block, "Mesh", b.Shape, Vector3.Zero, b.Size, color), material);
             }
         }
+        BuildTerrain(scene, layout);
         if (layout.Decor.Count > 0)
         {
             var decor = scene.Create("Decor");
@@ -61,6 +62,7 @@ public sealed partial class LevelKit
             }
         }
 
+        BuildProps(scene, layout);
         BuildSkyline(scene, layout);
         var l = layout.Lighting;
         Arena.Sun(scene, l.SunEuler, l.SunColor, l.SunIntensity);

@@ -58,7 +58,7 @@ public sealed partial class LevelKit
         return hud;
     }
 
-    private static readonly Color CaptionColor = new(0.82f, 0.84f, 0.88f, 0.9f);
+    private static readonly Color CaptionColor = new(0.93f, 0.94f, 0.96f);
 
     /// <summary>
     /// An icon, a short caption and a right-aligned number in the top-right column; returns the

@@ -6,7 +6,7 @@ namespace Holdout.Content;
 
 public sealed partial class LevelKit
 {
-    /// <summary>Slider range of the look sensitivity; the value is used as it stands.</summary>
+    /// <summary>Slider range of the look sensitivity, the same on every sensitivity slider.</summary>
     public const float SensitivityMin = AllScore.SensitivityMin;
     public const float SensitivityMax = AllScore.SensitivityMax;
 
@@ -49,14 +49,16 @@ public sealed partial class LevelKit
         controls.Add(new ControlsText());
         HelpSheet.Build(helpBox, HelpWidth, -74f, controls.Get<UiText>());
         Label(helpBox, "SensitivityCaption", "Look sensitivity", new Vector2(0.5f, 0f), new Vector2(-330, 100), new Vector2(-80, 134), 24f, TextAlignment.Left);
-        Element(helpBox, "SliderMouse", new UiSlider
+        var slider = Element(helpBox, "SliderMouse", new UiSlider
         {
             MinValue = SensitivityMin,
             MaxValue = SensitivityMax,
-            Value = 1f,
+            Value = LookSensitivity.Default,
             FillColor = ButtonColor,
             BackColor = new Color(1f, 1f, 1f, 0.2f),
-        }, new Vector2(0.5f, 0f), new Vector2(-60, 104), new Vector2(330, 130));
+        }, new Vector2(0.5f, 0f), new Vector2(-60, 104), new Vector2(260, 130));
+        Label(helpBox, "SensitivityValue", "1.0", new Vector2(0.5f, 0f), new Vector2(270, 100), new Vector2(330, 134), 24f, TextAlignment.Right)
+            .Add(new SliderValueText { Slider = slider.Get<UiSlider>() });
 
         return new LevelPanels { Pause = pause, Quit = quit, GameOver = over, LevelScore = result, LevelScoreTime = time, Help = help };
     }
@@ -108,8 +110,8 @@ public sealed partial class LevelKit
         Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -40), script.RestartLevelAfterDead);
-        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -100), script.MMenu);
+        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevelAfterDead);
+        Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -102), script.MMenu);
         // Quitting from here asks first, like every other Quit; "yes" leaves without saving, as the panel's quit does.
         var overQuit = Panel(scene, "OverQuitPanel", "Quit the game?", new Vector2(460, 220));
         var ask = flow.Add(new PanelSwitch { Panel = overQuit.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
@@ -163,7 +165,18 @@ public sealed partial class LevelKit
     public static void AddTimedHelp(LevelPanels panels, SceneObject flow)
     {
         var help = flow.Add(new PanelSwitch { Panel = panels.Help.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
-        Button(panels.Box(panels.Pause), "HelpBT", "Help", new Vector2(0, -150), help.Show);
+        // Help goes where the other pause panel has it, above Main menu and Quit.
+        var pause = panels.Box(panels.Pause);
+        var helpAt = pause.FindChild("MainMenuBT")?.Get<UiImage>() is { } below ? (below.OffsetMin.Y + below.OffsetMax.Y) / 2 : -150f;
+        foreach (var name in new[] { "MainMenuBT", "ExitBT" })
+        {
+            if (pause.FindChild(name)?.Get<UiImage>() is { } face)
+            {
+                face.OffsetMin -= new Vector2(0, 60);
+                face.OffsetMax -= new Vector2(0, 60);
+            }
+        }
+        Button(pause, "HelpBT", "Help", new Vector2(0, helpAt), help.Show);
         Button(panels.Box(panels.Help), "HelpCloseBT", "Done", new Vector2(0, -270), help.Hide);
         panels.Box(panels.Help).FindChild("SliderMouse")?.SetActive(false);
         panels.Box(panels.Help).FindChild("SensitivityCaption")?.SetActive(false);

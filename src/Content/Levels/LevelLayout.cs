@@ -34,10 +34,16 @@ public sealed class LevelLayout
     /// <summary>Static cover: every block is a collider and an obstacle for the enemies' paths.</summary>
     public IReadOnlyList<BlockSpec> Cover { get; init; } = [];
 
+    /// <summary>Built terrain: ramps, stairs, walkways, arches and broken walls (see <see cref="TerrainPiece"/>).</summary>
+    public IReadOnlyList<TerrainPiece> Terrain { get; init; } = [];
+
     /// <summary>Decoration without colliders (floor stripes, glowing trims).</summary>
     public IReadOnlyList<BlockSpec> Decor { get; init; } = [];
 
     public IReadOnlyList<LampSpec> Lamps { get; init; } = [];
+
+    /// <summary>Flat-footed props on the floor: each is one box obstacle for the paths, like cover.</summary>
+    public IReadOnlyList<PropSpec> Props { get; init; } = [];
 
     /// <summary>What is seen beyond the walls (no colliders: never on a path).</summary>
     public LevelSkyline Skyline { get; init; }

@@ -118,6 +118,7 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Foundry",
+            Terrain = LevelTerrain.Foundry(),
             Skyline = LevelSkyline.Yard,
             Surfaces = new(SurfaceMaterial.Grating, SurfaceMaterial.Brick, SurfaceMaterial.Rust),
             HalfSize = new Vector2(36, 26),

@@ -68,6 +68,12 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Graveyard",
+            Props = [
+                new(PropKind.Arch, new Vector3(0, 0, -26), 0f, new Color(0.42f, 0.42f, 0.45f)),
+                new(PropKind.Fence, new Vector3(-9, 0, -26), 0f, new Color(0.2f, 0.2f, 0.22f)),
+                new(PropKind.Fence, new Vector3(9, 0, -26), 0f, new Color(0.2f, 0.2f, 0.22f)),
+            ],
+            Terrain = LevelTerrain.Graveyard(),
             Skyline = LevelSkyline.Forest,
             Surfaces = new(SurfaceMaterial.Grass, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(28, 30),

@@ -93,6 +93,7 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Greenhouse",
+            Terrain = LevelTerrain.Greenhouse(),
             Skyline = LevelSkyline.Forest,
             Surfaces = new(SurfaceMaterial.Tiles, SurfaceMaterial.Panels, SurfaceMaterial.Grass, SurfaceMaterial.Concrete),
             HalfSize = new Vector2(30, 30),

@@ -120,6 +120,12 @@ public static partial class TimedLevels
         return new LevelLayout
         {
             Name = "Quarry",
+            Props = [
+                new(PropKind.Vehicle, new Vector3(14, 0, -20), 20f, new Color(0.85f, 0.6f, 0.1f)),
+                new(PropKind.Container, new Vector3(20, 0, 16), 90f, new Color(0.6f, 0.3f, 0.15f)),
+                new(PropKind.Barrels, new Vector3(-18, 0, 14), 0f),
+            ],
+            Terrain = LevelTerrain.Quarry(),
             Skyline = LevelSkyline.Cliffs,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),

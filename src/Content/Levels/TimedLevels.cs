@@ -230,8 +230,8 @@ public static partial class TimedLevels
         LevelKit.Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -40), script.RestartLevel);
-        LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -100), script.MMenu);
+        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevel);
+        LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -102), script.MMenu);
 
         var result = panels.Box(panels.LevelScore);
         LevelKit.Button(result, "ResultRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, width: 240f);
@@ -308,11 +308,11 @@ public static partial class TimedLevels
             clock.FontSize = 36f;
             clock.Alignment = TextAlignment.Center;
             clock.Color = Color.White;
-            // Beside a centred clock the caption would hang far from the digits: it goes under them, as the survival clock's does.
             if (clock.Object.FindChild("LevelClockCaption")?.Get<UiText>() is { } caption)
             {
+                // Centred under the centred clock rather than beside its box.
                 caption.AnchorMin = caption.AnchorMax = new Vector2(0.5f, 0f);
-                caption.OffsetMin = new Vector2(-120, -20);
+                caption.OffsetMin = new Vector2(-120, -18);
                 caption.OffsetMax = new Vector2(120, 0);
                 caption.Alignment = TextAlignment.Center;
             }

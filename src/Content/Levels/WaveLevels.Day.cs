@@ -13,6 +13,15 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Courtyard",
+            Props = [
+                new(PropKind.Vehicle, new Vector3(-20, 0, -20), 35f),
+                new(PropKind.Barrels, new Vector3(21, 0, -19), 10f),
+                new(PropKind.CrateStack, new Vector3(-26, 0, 12), 15f),
+                new(PropKind.Arch, new Vector3(0, 0, 22)),
+                new(PropKind.Planter, new Vector3(-12, 0, -15)),
+                new(PropKind.Planter, new Vector3(12, 0, -15)),
+            ],
+            Terrain = LevelTerrain.Courtyard(),
             Skyline = LevelSkyline.Town,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Brick, SurfaceMaterial.Wood, SurfaceMaterial.Stone),
             HalfSize = new Vector2(30, 30),
@@ -72,6 +81,11 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Ruins",
+            Props = [
+                new(PropKind.Planter, new Vector3(-20, 0, -20), 0f, new Color(0.45f, 0.45f, 0.42f)),
+                new(PropKind.Planter, new Vector3(20, 0, -20), 0f, new Color(0.45f, 0.45f, 0.42f)),
+            ],
+            Terrain = LevelTerrain.Ruins(),
             Skyline = LevelSkyline.Forest,
             Surfaces = new(SurfaceMaterial.Grass, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),
@@ -108,6 +122,13 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Plaza",
+            Props = [
+                new(PropKind.CrateStack, new Vector3(-18, 0, -6), 10f),
+                new(PropKind.CrateStack, new Vector3(18, 0, -6), -15f),
+                new(PropKind.Vehicle, new Vector3(-9, 0, 16), 80f, new Color(0.75f, 0.2f, 0.18f)),
+                new(PropKind.Barrels, new Vector3(14, 0, 16), 0f, new Color(0.35f, 0.4f, 0.3f)),
+            ],
+            Terrain = LevelTerrain.Plaza(),
             Skyline = LevelSkyline.City,
             Surfaces = new(SurfaceMaterial.Tiles, SurfaceMaterial.Brick, SurfaceMaterial.Brick, SurfaceMaterial.Stone),
             HalfSize = new Vector2(32, 32),

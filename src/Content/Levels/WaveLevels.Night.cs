@@ -26,6 +26,13 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Depot",
+            Props = [
+                new(PropKind.Vehicle, new Vector3(-18, 0, -18), -20f, new Color(0.75f, 0.45f, 0.12f)),
+                new(PropKind.Barrels, new Vector3(20, 0, -20), 0f, new Color(0.2f, 0.35f, 0.55f)),
+                new(PropKind.Fence, new Vector3(-27, 0, -14), 90f),
+                new(PropKind.CrateStack, new Vector3(27, 0, -14), -10f),
+            ],
+            Terrain = LevelTerrain.Depot(),
             Skyline = LevelSkyline.Yard,
             Surfaces = new(SurfaceMaterial.Asphalt, SurfaceMaterial.Concrete, SurfaceMaterial.Rust),
             HalfSize = new Vector2(34, 28),
@@ -74,6 +81,7 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Canyon",
+            Terrain = LevelTerrain.Canyon(),
             Skyline = LevelSkyline.Cliffs,
             Surfaces = new(SurfaceMaterial.Sand, SurfaceMaterial.Stone, SurfaceMaterial.Stone),
             HalfSize = new Vector2(22, 40),
@@ -143,6 +151,11 @@ public static partial class WaveLevels
         return new LevelLayout
         {
             Name = "Reactor",
+            Props = [
+                new(PropKind.Barrels, new Vector3(-10, 0, -24), 0f, new Color(0.8f, 0.65f, 0.1f)),
+                new(PropKind.Barrels, new Vector3(10, 0, -24), 30f, new Color(0.8f, 0.65f, 0.1f)),
+            ],
+            Terrain = LevelTerrain.Reactor(),
             Skyline = LevelSkyline.Plant,
             Surfaces = new(SurfaceMaterial.Grating, SurfaceMaterial.Panels, SurfaceMaterial.Panels, SurfaceMaterial.Rust),
             HalfSize = new Vector2(30, 30),

@@ -10,12 +10,15 @@ namespace Holdout.Content;
 /// </summary>
 public static partial class WaveLevels
 {
-    public static void BuildWave1(Scene scene) => new LevelKit().BuildWaveLevel(scene, Courtyard());
-    public static void BuildWave2(Scene scene) => new LevelKit().BuildWaveLevel(scene, Depot());
-    public static void BuildWave3(Scene scene) => new LevelKit().BuildWaveLevel(scene, Ruins(), PlaceRuinsWorld);
-    public static void BuildWave4(Scene scene) => new LevelKit().BuildWaveLevel(scene, Canyon(), PlaceCanyonWorld);
-    public static void BuildWave5(Scene scene) => new LevelKit().BuildWaveLevel(scene, Plaza(), PlacePlazaWorld);
-    public static void BuildWave6(Scene scene) => new LevelKit().BuildWaveLevel(scene, Reactor(), PlaceReactorWorld);
+    public static void BuildWave1(Scene scene) => Kit(1).BuildWaveLevel(scene, Courtyard());
+    public static void BuildWave2(Scene scene) => Kit(2).BuildWaveLevel(scene, Depot());
+    public static void BuildWave3(Scene scene) => Kit(3).BuildWaveLevel(scene, Ruins(), PlaceRuinsWorld);
+    public static void BuildWave4(Scene scene) => Kit(4).BuildWaveLevel(scene, Canyon(), PlaceCanyonWorld);
+    public static void BuildWave5(Scene scene) => Kit(5).BuildWaveLevel(scene, Plaza(), PlacePlazaWorld);
+    public static void BuildWave6(Scene scene) => Kit(6).BuildWaveLevel(scene, Reactor(), PlaceReactorWorld);
+
+    /// <summary>A wave level's kit, its enemies pressing as hard as that level asks.</summary>
+    private static LevelKit Kit(int level) => new(new CombatKit(EnemyThreat.ForWaveLevel(level)));
 
     /// <summary>Every layout by build index, for tests and tools.</summary>
     public static LevelLayout Layout(int buildIndex) => buildIndex switch

@@ -135,9 +135,9 @@ public static partial class MainMenuScene
         var sliderObject = box.AddChild("SliderMouse");
         var slider = sliderObject.Add(new UiSlider
         {
-            MinValue = AllScore.SensitivityMin,
-            MaxValue = AllScore.SensitivityMax,
-            Value = 1f,
+            MinValue = LookSensitivity.Min,
+            MaxValue = LookSensitivity.Max,
+            Value = LookSensitivity.Default,
             Step = 0.1f,
             FillColor = MenuUi.Accent,
             BackColor = new Color(1f, 1f, 1f, 0.15f),
@@ -145,7 +145,7 @@ public static partial class MainMenuScene
         slider.PlaceAt(top, new Vector2(460, 30), new Vector2(-50, -165));
         var value = MenuUi.Label(box, "SensitivityValue", "1.0", 28f, top, new Vector2(90, 36), new Vector2(240, -165));
         value.Object.Add(new SliderValueText { Slider = slider });
-        MenuUi.Label(box, "SensitivityHint", "Mouse look turns ten times this; touch look uses it as it is.", 18f, top,
+        MenuUi.Label(box, "SensitivityHint", "At 1.0 a mouse count turns 0.1°, a full-width drag 180°.", 18f, top,
             new Vector2(560, 28), new Vector2(0, -210), color: MenuUi.MutedText);
         var done = MenuUi.Button(box, "SettingsCloseBT", "Done", new Vector2(0.5f, 0f), new Vector2(200, 60), new Vector2(0, 52), MenuUi.Accent,
             menu.FQOff, 26f, UiIcons.Check);

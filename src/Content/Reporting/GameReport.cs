@@ -21,6 +21,17 @@ public static class GameReport
         w.WriteNumber("health", player?._currentHealllth ?? 0);
         w.WriteNumber("maxHealth", player?.StartingHealth ?? 0);
         w.WriteBoolean("dead", player?.isDead ?? false);
+        var look = player?.Get<CameraFPS>();
+        w.WriteNumber("yaw", look?._Playerfinal.Y ?? 0f);
+        w.WriteNumber("pitch", look?.camFinel.X ?? 0f);
+        var feed = engine.Service<DamageFeed>();
+        w.WriteNumber("damageTaken", feed.DamageTaken);
+        w.WriteEndObject();
+
+        w.WriteStartObject("combat");
+        w.WriteNumber("shotsFired", feed.ShotsFired);
+        w.WriteNumber("hits", feed.Hits);
+        w.WriteNumber("kills", feed.Kills);
         w.WriteEndObject();
 
         w.WriteStartObject("level");

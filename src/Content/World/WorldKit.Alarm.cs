@@ -33,7 +33,7 @@ public sealed partial class WorldKit
     private void BuildBeacon(SceneObject root, Vector3 zone)
     {
         root.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, zone.Y / 2, 0), Size = zone });
-        root.Add(new AudioSource { Clip = AlarmClip, Loop = true, Volume = 0.55f });
+        root.Add(new AudioSource { Clip = AlarmClip, Loop = true, Volume = 0.55f, Spatial = true, MinDistance = 5f, MaxDistance = 70f });
         var beacon = root.Add(new AlarmMajak());
 
         Parts.Mesh(root, "Base", MeshShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.6f, 0.08f, 0.6f), DarkSteel);

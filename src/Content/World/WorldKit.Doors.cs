@@ -21,7 +21,7 @@ public sealed partial class WorldKit
         const float h = DoorHeight;
         root.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, h / 2, 0), Size = new Vector3(w + 0.6f, h, VolumeDepth) });
         root.Add(new Animator { Controller = DoorController });
-        root.Add(new AudioSource { Clip = DoorClip, Volume = 0.8f });
+        root.Add(new AudioSource { Clip = DoorClip, Volume = 0.8f, Spatial = true, MinDistance = 3f });
         root.Add(new DoorAnimation { requireKey = requireKey });
 
         BuildFrame(root, w, h, accent);

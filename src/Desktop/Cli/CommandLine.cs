@@ -16,10 +16,14 @@ public static class CommandLine
           --seconds <s>          quit after s seconds of game time
           --seed <n>             seed of the random draws (default 1)
           --bot                  let the built-in player play (headless)
+          --bot-skill <s>        perfect (knows everything; default), decent, mediocre or poor (play as a person)
           --script <file>        timed input from a file (headless; see README)
           --input touch|mouse    on-screen touch controls or mouse look (default mouse)
           --screenshot <png>     save the last frame (window mode)
           --report <json>        write a JSON report of the run at exit
+          --record <file>        record the run's every frame of input into a replay
+          --replay <file>        play a recorded run again (headless or in the window), in a
+                                 fresh folder holding the recorded run's save and settings
           --no-vsync             do not wait for the display's refresh
           --quality low|medium|high  render quality for the run (default: by the graphics device)
           --help                 show this text
@@ -159,6 +163,16 @@ public static class CommandLine
                     NoValue();
                     o = o with { Bot = true };
                     break;
+                case "--bot-skill":
+                    {
+                        var value = Value();
+                        if (!Holdout.Content.BotSkillProfile.TryParse(value, out var skill))
+                        {
+                            throw new UsageException($"--bot-skill is perfect, decent, mediocre or poor, not '{value}'");
+                        }
+                        o = o with { BotSkill = skill };
+                        break;
+                    }
                 case "--script":
                     {
                         var path = Value();
@@ -201,6 +215,12 @@ public static class CommandLine
                 case "--report":
                     o = o with { ReportPath = RequirePath(arg, Value()) };
                     break;
+                case "--record":
+                    o = o with { RecordPath = RequirePath(arg, Value()) };
+                    break;
+                case "--replay":
+                    o = o with { ReplayPath = RequirePath(arg, Value()) };
+                    break;
                 case "--no-vsync":
                     NoValue();
                     o = o with { VSync = false };
@@ -227,6 +247,10 @@ public static class CommandLine
         {
             throw new UsageException("--screenshot needs the window; leave out --headless");
         }
+        if (seen.Contains("--bot-skill") && !o.Bot)
+        {
+            throw new UsageException("--bot-skill goes with --bot");
+        }
         if (o.Bot && !o.Headless)
         {
             throw new UsageException("--bot plays headless; add --headless");
@@ -238,6 +262,19 @@ public static class CommandLine
         if (o.Bot && o.Script is not null)
         {
             throw new UsageException("--bot and --script both drive the input; choose one");
+        }
+        if (o.ReplayPath is not null)
+        {
+            // The replay brings its own start and every frame's input.
+            foreach (var (given, name) in new[] { (o.Bot, "--bot"), (o.Script is not null, "--script"), (o.RecordPath is not null, "--record"),
+                (o.Scene is not null, "--scene"), (o.Frames is not null, "--frames"), (o.DataDir is not null, "--data-dir"), (o.Seconds is not null, "--seconds"),
+                (seen.Contains("--seed"), "--seed"), (seen.Contains("--step"), "--step") })
+            {
+                if (given)
+                {
+                    throw new UsageException($"--replay brings its own input and start; leave out {name}");
+                }
+            }
         }
         return o;
     }

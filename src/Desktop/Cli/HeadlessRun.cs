@@ -8,10 +8,11 @@ public static class HeadlessRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
         Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null,
-        Action<Engine>? beforeFirstScene = null)
+        Action<Engine>? beforeFirstScene = null, RunReplay? replay = null)
     {
         var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
         host.Engine.Input.Mode = options.InputMode;
+        replay?.Attach(host.Engine);
         var player = options.Script is null ? null : new InputScriptPlayer(options.Script);
         var meter = new FrameMeter();
         var wall = Stopwatch.StartNew();
@@ -45,6 +46,10 @@ public static class HeadlessRun
         {
             log.Error($"headless run failed: {e}");
             exitCode = 1;
+        }
+        if (replay is not null)
+        {
+            exitCode = replay.Finish(host.Engine, frames, exitCode, gameSections, log);
         }
         if (options.ReportPath is { } path)
         {

@@ -13,6 +13,9 @@ public sealed record RunOptions
     public double? Seconds { get; init; }
     public int Seed { get; init; } = 1;
     public bool Bot { get; init; }
+
+    /// <summary>How the built-in player plays; perfect (the all-knowing bot) unless asked.</summary>
+    public Holdout.Content.BotSkill BotSkill { get; init; } = Holdout.Content.BotSkill.Perfect;
     public string? ScriptPath { get; init; }
     public InputScript? Script { get; init; }
     public InputMode InputMode { get; init; } = InputMode.Mouse;
@@ -21,4 +24,6 @@ public sealed record RunOptions
     public bool VSync { get; init; } = true;
     public RenderQuality? Quality { get; init; }
     public bool Help { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
 }

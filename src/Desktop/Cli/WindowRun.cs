@@ -7,7 +7,8 @@ namespace Holdout.Desktop;
 internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
-        RunReport.SectionWriter? gameSections, IFileSystem? files = null, Action<Engine>? beforeFirstScene = null)
+        RunReport.SectionWriter? gameSections, IFileSystem? files = null, Action<Engine>? beforeFirstScene = null,
+        RunReplay? replay = null)
     {
         var clock = new SystemClock();
         var host = new WindowHost(new WindowOptions
@@ -33,6 +34,19 @@ internal static class WindowRun
                 }
             };
         }
+        if (options.Bot || options.Script is not null)
+        {
+            // Only a replay of a bot or script run gets here: the recorded frames overwrite their
+            // input, their direct UI clicks happen as they did in the recording.
+            var ignored = new ScriptedInputDevice();
+            var bot = options.Bot ? new PlayerBot(options.Seed) : null;
+            var script = options.Script is { } s ? new InputScriptPlayer(s) : null;
+            host.BeforeFrame += engine =>
+            {
+                bot?.BeforeFrame(engine, ignored);
+                script?.BeforeFrame(engine, ignored);
+            };
+        }
         // The same figures as a headless run: allocations per frame after the warm-up, and the
         // most enemies seen at once (not the count left at exit).
         var meter = new FrameMeter();
@@ -54,11 +68,16 @@ internal static class WindowRun
                 Network = new SystemNetworkProbe(clock),
             });
             beforeFirstScene?.Invoke(engine);
+            replay?.Attach(engine);
             return engine;
         }, startScene);
         if (host.Engine is { } ran)
         {
             ran.Events.Record("quit", exitCode == 0 ? "window" : "failure");
+            if (replay is not null)
+            {
+                exitCode = replay.Finish(ran, host.Frames, exitCode, gameSections, log);
+            }
             if (options.ReportPath is { } path)
             {
                 var stats = host.Statistics;

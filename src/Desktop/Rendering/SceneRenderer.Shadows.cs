@@ -19,7 +19,9 @@ public sealed partial class SceneRenderer
     private const float ShadowBack = 60f;
     private const float ShadowDepth = 120f;
 
+    // Smaller parts (eyes, trims; limbs too at medium) throw shadows a few texels wide: not worth a draw.
     private const float MinCasterRadius = 0.12f;
+    private const float MediumMinCasterRadius = 0.22f;
 
     private readonly InstanceBatch[] _casters = new InstanceBatch[ShapeCount];
     private Shader _depthShader;
@@ -30,6 +32,9 @@ public sealed partial class SceneRenderer
     private Vector3 _shadowCentre;
     private float _shadowReach;
     private bool _shadowsOn;
+    private bool _shadowMapFresh;
+    private long _shadowFrame;
+    private Vector3 _drawnShadowCentre;
 
     /// <summary>Whether the sun's shadow map was drawn for the last frame.</summary>
     public bool ShadowsDrawn { get; private set; }
@@ -66,6 +71,7 @@ public sealed partial class SceneRenderer
             return size > 0 && _shadowFramebuffer != 0;
         }
         ReleaseShadowMap();
+        ShadowsDrawn = false;
         _shadowSize = size;
         if (size == 0)
         {
@@ -126,6 +132,14 @@ public sealed partial class SceneRenderer
             return;
         }
         _shadowReach = Quality == RenderQuality.High ? HighShadowReach : MediumShadowReach;
+        // Medium redraws the map every other frame: the level stands still, and what moves lags one frame.
+        _shadowFrame++;
+        _shadowMapFresh = Quality == RenderQuality.High || (_shadowFrame & 1) == 0 || !ShadowsDrawn;
+        if (!_shadowMapFresh)
+        {
+            _shadowCentre = _drawnShadowCentre;
+            return;
+        }
         var flat = new Vector3(_cameraForward.X, 0, _cameraForward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var centre = _cameraPosition + flat * (_shadowReach * 0.55f);
@@ -149,7 +163,7 @@ public sealed partial class SceneRenderer
     /// <summary>A solid mesh that may throw a shadow into this frame's square (its coarse version where there is one).</summary>
     private void AddCaster(in Matrix4x4 world, int shape, float unitRadius)
     {
-        if (!_shadowsOn || shape == (int)MeshShape.Plane || shape == (int)MeshShape.Quad)
+        if (!_shadowsOn || !_shadowMapFresh || shape == (int)MeshShape.Plane || shape == (int)MeshShape.Quad)
         {
             return;
         }
@@ -157,9 +171,8 @@ public sealed partial class SceneRenderer
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         var r = unitRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-        if (r < MinCasterRadius)
+        if (r < (Quality == RenderQuality.High ? MinCasterRadius : MediumMinCasterRadius))
         {
-            // Eyes, bolts and trims: a shadow a few texels wide is not worth a draw.
             return;
         }
         var offset = new Vector3(world.M41, world.M42, world.M43) - _shadowCentre;
@@ -176,13 +189,20 @@ public sealed partial class SceneRenderer
     /// <summary>Draws the casters' depth as the sun sees them and hands the lit shader the matrix to look it up.</summary>
     private void DrawShadowMap()
     {
-        ShadowsDrawn = false;
-        ShadowCasters = 0;
         if (!_shadowsOn)
         {
+            ShadowsDrawn = false;
+            ShadowCasters = 0;
             Raylib.SetShaderValue(_shader, _locs.Shadows, 0, ShaderUniformDataType.Int);
             return;
         }
+        if (!_shadowMapFresh)
+        {
+            // Last frame's map and matrix still hold: the shader keeps them.
+            return;
+        }
+        ShadowCasters = 0;
+        _drawnShadowCentre = _shadowCentre;
         var target = new RenderTexture2D
         {
             Id = _shadowFramebuffer,

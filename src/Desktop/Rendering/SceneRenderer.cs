@@ -36,6 +36,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Shader _shader;
     private Material _material;
     private Texture2D _atlas;
+    private BloomPass? _bloom;
     private bool _disposed;
 
     // The camera of the frame being drawn, for culling and billboards.
@@ -130,12 +131,22 @@ public sealed partial class SceneRenderer : IDisposable
         CollectNavigation(engine);
         var collected = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawShadowMap();
+        var glow = Quality == RenderQuality.High && screen.X >= 1 && screen.Y >= 1;
+        if (glow)
+        {
+            _bloom ??= new BloomPass();
+            _bloom.Begin((int)screen.X, (int)screen.Y, FrameRenderer.ToRaylib(SkyRenderer.Below(camera)));
+        }
         Sky.Quality = Quality;
         Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
         Sky.Redraw();
         Begin3D(camera);
         Flush();
         Raylib.EndMode3D();
+        if (glow)
+        {
+            _bloom!.End();
+        }
         CollectMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
         SubmitMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(collected).TotalMilliseconds;
     }
@@ -397,6 +408,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadTexture(_atlas);
         DisposeShadows();
+        _bloom?.Dispose();
         _shader = default;
         _material = default;
     }

@@ -16,8 +16,11 @@ internal sealed class SkyRenderer
     private const int Rows = 18;
 
     private const int StarCount = 260;
+
+    // The brightest the sky itself gets at high quality (the glow starts at 0.9).
+    private const float SkyPeak = 0.88f;
     private const int CloudCount = 16;
-    private const int PuffsPerCloud = 6;
+    private const int PuffsPerCloud = 4;
 
     private readonly Raylib_cs.Color[] _corners = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
     private readonly Vector3[] _stars = new Vector3[StarCount];
@@ -56,7 +59,7 @@ internal sealed class SkyRenderer
         {
             var azimuth = (c + 0.6f * Unit(c, 4)) / CloudCount * MathF.Tau;
             var elevation = 0.1f + 0.28f * Unit(c, 5);
-            var width = 0.06f + 0.08f * Unit(c, 6);
+            var width = 0.05f + 0.06f * Unit(c, 6);
             for (var p = 0; p < PuffsPerCloud; p++)
             {
                 var k = c * PuffsPerCloud + p;
@@ -64,7 +67,7 @@ internal sealed class SkyRenderer
                 var a = azimuth + spread * width * 3f;
                 var e = elevation + (Unit(k, 7) - 0.3f) * width * 0.5f;
                 _puffs[k] = Vector3.Normalize(new Vector3(MathF.Cos(a), MathF.Tan(e), MathF.Sin(a)));
-                _puffSize[k] = width * (0.55f + 0.6f * Unit(k, 8)) * (1f - MathF.Abs(spread));
+                _puffSize[k] = width * (0.5f + 0.45f * Unit(k, 8)) * (1f - MathF.Abs(spread));
             }
         }
     }
@@ -113,7 +116,7 @@ internal sealed class SkyRenderer
         var background = camera.Background;
         _night = background.R * 0.3f + background.G * 0.59f + background.B * 0.11f < 0.18f;
         _detail = Quality >= RenderQuality.Medium ? 1f : 0f;
-        var cloud = Vector3.Min(Vector3.One, horizon * 0.35f + new Vector3(0.72f) + sunColor * 0.08f);
+        var cloud = Vector3.Min(new Vector3(0.9f), horizon * 0.35f + new Vector3(0.68f) + sunColor * 0.06f);
         _cloudLit = ToColor(cloud, 0.55f);
         _cloudShade = ToColor(cloud * 0.92f, 0f);
         for (var j = 0; j <= Rows; j++)
@@ -126,7 +129,14 @@ internal sealed class SkyRenderer
                 var dir = Vector3.Normalize(forward + x * tanHalf.X * right + y * tanHalf.Y * up);
                 // From a quarter below the horizon down the sky is one flat colour (the sun's halo stops sooner).
                 _rowBelow[j] &= dir.Y < -0.26f;
-                _corners[j * (Columns + 1) + i] = ToColor(Shade(dir, horizon, zenith, sunDirection, sunColor), 1f);
+                var sky = Shade(dir, horizon, zenith, sunDirection, sunColor);
+                if (Quality == RenderQuality.High)
+                {
+                    // Under the glow's threshold, so only the sun and glowing things bloom, not the whole sky.
+                    var peak = MathF.Max(sky.X, MathF.Max(sky.Y, sky.Z));
+                    sky *= peak > SkyPeak ? SkyPeak / peak : 1f;
+                }
+                _corners[j * (Columns + 1) + i] = ToColor(sky, 1f);
             }
         }
         // The sun's disc: where its direction lands on the screen, if it is in front and lit.

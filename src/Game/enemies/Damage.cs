@@ -38,5 +38,5 @@ public static class Damage
         Raise(target, new DamageEvent(DamageKind.PlayerHurt, attacker, target.Object, from, target.Transform.Position, amount, target._currentHealllth));
     }
 
-    private static void Raise(Component by, in DamageEvent blow) => by.Engine.Service<DamageFeed>().Raise(blow, by.Engine.Time.Now);
+    private static void Raise(Component by, in DamageEvent blow) => by.Engine.Service<DamageFeed>().Raise(blow);
 }

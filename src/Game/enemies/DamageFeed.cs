@@ -14,26 +14,19 @@ public sealed class DamageFeed
     /// <summary>Shots the player's weapons fired this run (with or without a projectile to launch).</summary>
     public int ShotsFired { get; set; }
 
+    /// <summary>Shots that met an enemy (pickups collected by a shot are not counted).</summary>
     public int Hits { get; private set; }
     public int Kills { get; private set; }
     public int DamageTaken { get; private set; }
 
-    /// <summary>The last blow the player took, and when (game time); for cues that look back.</summary>
-    public DamageEvent? LastPlayerHurt { get; private set; }
-
-    public double LastPlayerHurtAt { get; private set; } = double.NegativeInfinity;
-
-    internal void Raise(in DamageEvent blow, double now)
+    internal void Raise(in DamageEvent blow)
     {
         switch (blow.Kind)
         {
             case DamageKind.PlayerHurt:
                 DamageTaken += blow.Amount;
-                LastPlayerHurt = blow;
-                LastPlayerHurtAt = now;
                 break;
             case DamageKind.EnemyHit:
-            case DamageKind.PickupHit:
                 Hits++;
                 break;
             case DamageKind.EnemyKilled:

@@ -23,6 +23,12 @@ public class CameraFPS : Component
     public AndroidOFF? _andrOf;
     public Vector2 delta;
 
+    /// <summary>
+    /// Degrees a touch drag across the whole screen turns at sensitivity 1, so the turn does not
+    /// depend on the screen's resolution; 0 turns one degree per pixel.
+    /// </summary>
+    public float touchTurnPerWidth;
+
     protected override void OnStart()
     {
         _andrOf = Engine.FindFirst<AndroidOFF>();
@@ -39,7 +45,8 @@ public class CameraFPS : Component
         else
         {
             delta = _lookAxis;
-            speed = AllScore.MouseSesetive;
+            var width = Input.ScreenSize.X;
+            speed = touchTurnPerWidth > 0f && width > 0f ? AllScore.MouseSesetive * touchTurnPerWidth / width : AllScore.MouseSesetive;
         }
         var k = Math.Clamp(smooth, 0f, 1f);
 

@@ -113,6 +113,8 @@ public sealed partial class AudioSource : Component
         IsPlaying = false;
         PlaybackTime = 0;
         Voice = 0;
+        Pan = 0f;
+        Attenuation = 1f;
         if (_builtCaptured)
         {
             Clip = _builtClip;

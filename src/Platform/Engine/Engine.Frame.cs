@@ -33,7 +33,7 @@ public sealed partial class Engine
         ReadOutside();
         var unscaled = (float)Math.Clamp(Outside.FrameSeconds, 0, GameTime.MaxFrameTime);
         Time.UnscaledDelta = unscaled;
-        Input.Update(unscaled);
+        Input.Apply(unscaled);
         Ui.DispatchPointerEvents();
         Ui.DispatchNavigation();
     }

@@ -4,7 +4,9 @@ namespace Holdout.Platform;
 public sealed partial class Engine
 {
     /// <summary>This frame's outside inputs.</summary>
-    public OutsideInputs Outside { get; } = new();
+    public OutsideInputs Outside => _outside ??= new OutsideInputs { Device = Input.Snapshot };
+
+    private OutsideInputs? _outside;
 
     /// <summary>A recorder or a replay; null in ordinary play.</summary>
     public IOutsideInputTap? OutsideTap { get; set; }
@@ -17,6 +19,7 @@ public sealed partial class Engine
         _lastRealTime = real;
         Outside.LocalNow = clock.LocalNow;
         Outside.NetworkReachable = Network.IsReachable;
+        Input.Poll();
         OutsideTap?.Frame(CurrentFrame, Outside);
         Time.LocalNow = Outside.LocalNow;
     }

@@ -9,6 +9,37 @@ public sealed partial class Engine
     /// <summary>Destroyed copies of a recycling template waiting to be reused (for tests and the overlay).</summary>
     public int RecycledCount(Template template) => _recycled.TryGetValue(template, out var free) ? free.Count : 0;
 
+    /// <summary>
+    /// Builds copies of a recycling template ahead (at a scene's build), so play takes them
+    /// instead of building its first ones: they wait unborn, outside the scene, until copied.
+    /// Tops the waiting copies up to <paramref name="count"/>; they go with the scene.
+    /// </summary>
+    public void Prepare(Template template, int count)
+    {
+        if (!template.Recycles)
+        {
+            return;
+        }
+        if (!_recycled.TryGetValue(template, out var free))
+        {
+            free = new Stack<SceneObject>(count);
+            _recycled[template] = free;
+        }
+        while (free.Count < count)
+        {
+            var root = new SceneObject(this, template.Name);
+            template.Build(root);
+            root.RecycleTemplate = template;
+            root.Snapshot = RecycleSnapshot.Take(root);
+            if (!root.Snapshot.Matches(root))
+            {
+                // A component that cannot reset itself: nothing to keep.
+                return;
+            }
+            free.Push(root);
+        }
+    }
+
     /// <summary>A destroyed copy of the template reset to its built state and unborn, if one is waiting.</summary>
     private SceneObject? TakeRecycled(Template template)
     {

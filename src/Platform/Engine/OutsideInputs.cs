@@ -14,6 +14,9 @@ public sealed class OutsideInputs
     public DateTime LocalNow;
 
     public bool NetworkReachable;
+
+    /// <summary>The input device's poll for this frame (focus included); the engine's own snapshot.</summary>
+    public InputSnapshot Device { get; init; } = new();
 }
 
 /// <summary>Sees each frame's outside inputs after they are read and before the frame uses them.</summary>

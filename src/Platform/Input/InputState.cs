@@ -93,8 +93,20 @@ public sealed partial class InputState
     /// <summary>Reads the device for a new frame; unscaled seconds drive the axis smoothing and the stick look.</summary>
     public void Update(float unscaledDelta)
     {
+        Poll();
+        Apply(unscaledDelta);
+    }
+
+    /// <summary>Fills the snapshot from the device (a replay may then write over it before <see cref="Apply"/>).</summary>
+    internal void Poll()
+    {
         _snapshot.BeginPoll();
         Device.Poll(_snapshot);
+    }
+
+    /// <summary>Turns the polled snapshot into this frame's keys, buttons, axes and actions.</summary>
+    internal void Apply(float unscaledDelta)
+    {
         Array.Clear(_consumed);
         ReadFocus();
         var reading = !Suspended && _focused;

@@ -2,7 +2,7 @@ namespace Holdout.Platform;
 
 /// <summary>
 /// Integer path costs (10 straight, 14 diagonal) from every walkable cell to one goal cell, and
-/// the first step of each cell's shortest path. Built with a bucket queue (Dial's algorithm):
+/// the first step of each cell's shortest path, over the grid's links (so across floors by ramps and stairs). Built with a bucket queue (Dial's algorithm):
 /// edge costs are below 16, so 16 rotating buckets hold every pending distance.
 /// </summary>
 internal sealed class FlowField
@@ -69,7 +69,7 @@ internal sealed class FlowField
             return;
         }
         var links = grid.Links;
-        var offset = grid.Offset;
+        var next = grid.Next;
         var stepCost = NavGrid.StepCost;
         cost[goal] = 0;
         Push(0, goal);
@@ -95,13 +95,13 @@ internal sealed class FlowField
                     {
                         continue;
                     }
-                    var n = cell + offset[dir];
+                    var n = next[(cell * 8) + dir];
                     var nc = d + stepCost[dir];
                     if (nc < cost[n])
                     {
                         cost[n] = nc;
                         // From n the path goes back the way we came: the opposite direction.
-                        step[n] = (byte)Opposite(dir);
+                        step[n] = (byte)NavGrid.Opposite(dir);
                         Push(nc % BucketCount, n);
                         pending++;
                     }
@@ -122,16 +122,4 @@ internal sealed class FlowField
         lists[b][count] = cell;
         _queue.Counts[b] = count + 1;
     }
-
-    private static int Opposite(int dir) => dir switch
-    {
-        0 => 2,
-        1 => 3,
-        2 => 0,
-        3 => 1,
-        4 => 6,
-        5 => 7,
-        6 => 4,
-        _ => 5,
-    };
 }

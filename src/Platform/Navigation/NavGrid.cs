@@ -3,36 +3,48 @@ using System.Numerics;
 namespace Holdout.Platform;
 
 /// <summary>
-/// The walkable grid of a scene: cells covered by a "Floor" collider and clear of every other
-/// static collider, obstacles inflated by the agent radius. Cells are numbered x + z × width.
+/// The walkable grid of a scene, in layers: a column of the XZ grid holds one cell per walkable
+/// surface above it (the ground under a walkway and the walkway's deck), each with its own height.
+/// Surfaces are the tops of "Floor" colliders, as drawn (a tilted box is a ramp); a cell is
+/// blocked when any static collider, inflated by the agent radius, stands in the room an agent
+/// needs above it. Neighbouring cells link only when the climb between them is within
+/// <see cref="StepHeight"/>. Cells are numbered column + layer × columns, column = x + z × width,
+/// so a level with one floor numbers its cells as a flat grid does.
 /// </summary>
-internal sealed class NavGrid
+internal sealed partial class NavGrid
 {
-    /// <summary>Walls lower than this above the floor are stepped over; higher ones block.</summary>
-    private const float StepHeight = 0.3f;
+    /// <summary>The highest climb between neighbouring cells; walls lower than this above a cell are stepped over.</summary>
+    public const float StepHeight = 0.3f;
 
-    /// <summary>Anything starting higher than this above the floor is overhead, not an obstacle.</summary>
-    private const float AgentHeight = 2f;
+    /// <summary>Room an agent needs above a cell: anything starting higher is overhead, not an obstacle.</summary>
+    public const float AgentHeight = 2f;
+
+    /// <summary>The steepest surface walked on (30°).</summary>
+    public const float MaxSlopeCosine = 0.866f;
 
     public const int NoCell = -1;
+    public const int MaxLayers = 4;
 
-    public NavGrid(Vector2 origin, int width, int height, float cellSize)
+    public NavGrid(Vector2 origin, int width, int height, float cellSize, int layers)
     {
         Origin = origin;
         Width = width;
         Height = height;
         CellSize = cellSize;
-        Walkable = new bool[width * height];
-        Floor = new bool[width * height];
-        FloorY = new float[width * height];
-        Component = new int[width * height];
-        Links = new byte[width * height];
-        _labelStack = new int[width * height];
-        Offset = new int[8];
-        for (var d = 0; d < 8; d++)
-        {
-            Offset[d] = Dx[d] + (Dz[d] * width);
-        }
+        LayerCount = layers;
+        ColumnCount = width * height;
+        var cells = ColumnCount * layers;
+        Walkable = new bool[cells];
+        Floor = new bool[cells];
+        FloorY = new float[cells];
+        Component = new int[cells];
+        Links = new byte[cells];
+        Next = new int[cells * 8];
+        _labelStack = new int[cells];
+        _spanCount = new byte[ColumnCount];
+        _spanBottom = new float[ColumnCount * MaxSpans];
+        _spanTop = new float[ColumnCount * MaxSpans];
+        _spanWalkable = new bool[ColumnCount * MaxSpans];
     }
 
     private readonly int[] _labelStack;
@@ -41,216 +53,88 @@ internal sealed class NavGrid
     public int Width { get; }
     public int Height { get; }
     public float CellSize { get; }
-    public int CellCount => Width * Height;
+    public int LayerCount { get; }
+    public int ColumnCount { get; }
+    public int CellCount => ColumnCount * LayerCount;
     public bool[] Walkable { get; }
+
+    /// <summary>True for a cell that stands on a surface (the column has at least that many layers).</summary>
     public bool[] Floor { get; }
+
     public float[] FloorY { get; }
 
     /// <summary>Connected-area label per walkable cell (−1 for blocked cells).</summary>
     public int[] Component { get; }
 
-    /// <summary>Bit d set when <see cref="Neighbour"/> in direction d is a cell (worked out once, after blocking).</summary>
+    /// <summary>Bit d set when <see cref="Next"/> has a cell in direction d.</summary>
     public byte[] Links { get; }
 
-    /// <summary>Index step to the neighbour in each direction.</summary>
-    public int[] Offset { get; }
+    /// <summary>The linked neighbour of a cell in each direction (cell × 8 + d), or −1; links are symmetric.</summary>
+    public int[] Next { get; }
 
     public static readonly int[] Dx = [1, 0, -1, 0, 1, -1, -1, 1];
     public static readonly int[] Dz = [0, 1, 0, -1, 1, 1, -1, -1];
     public static readonly int[] StepCost = [10, 10, 10, 10, 14, 14, 14, 14];
 
-    /// <summary>The floor's extent in cells, from the "Floor" colliders; false when there is no floor.</summary>
-    public static bool Extent(List<Collider> colliders, float cellSize, out Vector2 origin, out int width, out int height)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        var any = false;
-        foreach (var c in colliders)
-        {
-            if (c.Object.Layer != Layers.Floor)
-            {
-                continue;
-            }
-            c.GetWorldBounds(out var lo, out var hi);
-            min = Vector2.Min(min, new Vector2(lo.X, lo.Z));
-            max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
-            any = true;
-        }
-        origin = min;
-        width = any ? Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize)) : 0;
-        height = any ? Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize)) : 0;
-        return any;
-    }
+    public int ColumnOf(int cell) => cell % ColumnCount;
 
-    /// <summary>
-    /// Builds the grid for agents of this radius; reuses <paramref name="storage"/> when it has
-    /// the same extent (the scene load prepares it, so the first chase allocates nothing).
-    /// </summary>
-    public static NavGrid? Build(List<Collider> colliders, float radius, float cellSize, NavGrid? storage = null)
-    {
-        if (!Extent(colliders, cellSize, out var origin, out var width, out var height))
-        {
-            return null;
-        }
-        var grid = storage is not null && storage.Origin == origin && storage.Width == width && storage.Height == height
-            && storage.CellSize == cellSize
-            ? storage
-            : new NavGrid(origin, width, height, cellSize);
-        Array.Fill(grid.FloorY, float.MinValue);
-        Array.Clear(grid.Floor);
-        foreach (var c in colliders)
-        {
-            if (c.Object.Layer != Layers.Floor)
-            {
-                continue;
-            }
-            c.GetWorldBounds(out var lo, out var hi);
-            grid.CellRange(lo.X, lo.Z, hi.X, hi.Z, out var cx0, out var cz0, out var cx1, out var cz1);
-            for (var z = cz0; z <= cz1; z++)
-            {
-                for (var x = cx0; x <= cx1; x++)
-                {
-                    var cell = x + (z * width);
-                    grid.Floor[cell] = true;
-                    grid.FloorY[cell] = MathF.Max(grid.FloorY[cell], hi.Y);
-                }
-            }
-        }
-        for (var i = 0; i < grid.CellCount; i++)
-        {
-            grid.Walkable[i] = grid.Floor[i];
-        }
-        foreach (var c in colliders)
-        {
-            if (c.Object.Layer == Layers.Floor)
-            {
-                continue;
-            }
-            c.GetWorldBounds(out var lo, out var hi);
-            grid.CellRange(lo.X - radius, lo.Z - radius, hi.X + radius, hi.Z + radius, out var cx0, out var cz0, out var cx1, out var cz1);
-            for (var z = cz0; z <= cz1; z++)
-            {
-                for (var x = cx0; x <= cx1; x++)
-                {
-                    var cell = x + (z * width);
-                    var floor = grid.FloorY[cell];
-                    if (grid.Floor[cell] && hi.Y > floor + StepHeight && lo.Y < floor + AgentHeight)
-                    {
-                        grid.Walkable[cell] = false;
-                    }
-                }
-            }
-        }
-        grid.LinkCells();
-        grid.LabelComponents();
-        return grid;
-    }
-
-    /// <summary>The cells whose centres lie inside an XZ rectangle (an empty range when none do).</summary>
-    private void CellRange(float x0, float z0, float x1, float z1, out int cx0, out int cz0, out int cx1, out int cz1)
-    {
-        cx0 = Math.Max(0, (int)MathF.Ceiling(((x0 - Origin.X) / CellSize) - 0.5f));
-        cz0 = Math.Max(0, (int)MathF.Ceiling(((z0 - Origin.Y) / CellSize) - 0.5f));
-        cx1 = Math.Min(Width - 1, (int)MathF.Floor(((x1 - Origin.X) / CellSize) - 0.5f));
-        cz1 = Math.Min(Height - 1, (int)MathF.Floor(((z1 - Origin.Y) / CellSize) - 0.5f));
-    }
-
-    private void LinkCells()
-    {
-        for (var cell = 0; cell < CellCount; cell++)
-        {
-            var links = 0;
-            if (Walkable[cell])
-            {
-                for (var d = 0; d < 8; d++)
-                {
-                    if (Neighbour(cell, d) >= 0)
-                    {
-                        links |= 1 << d;
-                    }
-                }
-            }
-            Links[cell] = (byte)links;
-        }
-    }
-
-    private void LabelComponents()
-    {
-        Array.Fill(Component, -1);
-        // A cell is labelled as it is pushed, so it is pushed at most once.
-        var stack = _labelStack;
-        var label = 0;
-        for (var start = 0; start < CellCount; start++)
-        {
-            if (!Walkable[start] || Component[start] >= 0)
-            {
-                continue;
-            }
-            Component[start] = label;
-            var top = 0;
-            stack[top++] = start;
-            while (top > 0)
-            {
-                var cell = stack[--top];
-                for (var d = 0; d < 8; d++)
-                {
-                    var n = Neighbour(cell, d);
-                    if (n >= 0 && Component[n] < 0)
-                    {
-                        Component[n] = label;
-                        stack[top++] = n;
-                    }
-                }
-            }
-            label++;
-        }
-    }
-
-    /// <summary>The walkable neighbour in direction d, or −1; diagonals never cut a blocked corner.</summary>
-    public int Neighbour(int cell, int d)
-    {
-        var x = (cell % Width) + Dx[d];
-        var z = (cell / Width) + Dz[d];
-        if ((uint)x >= (uint)Width || (uint)z >= (uint)Height)
-        {
-            return NoCell;
-        }
-        var n = x + (z * Width);
-        if (!Walkable[n])
-        {
-            return NoCell;
-        }
-        if (d >= 4 && (!Walkable[x + ((cell / Width) * Width)] || !Walkable[(cell % Width) + (z * Width)]))
-        {
-            return NoCell;
-        }
-        return n;
-    }
+    public int LayerOf(int cell) => cell / ColumnCount;
 
     public int CellX(float x) => (int)MathF.Floor((x - Origin.X) / CellSize);
 
     public int CellZ(float z) => (int)MathF.Floor((z - Origin.Y) / CellSize);
 
-    /// <summary>The cell under a point, or −1 off the grid.</summary>
+    /// <summary>
+    /// The cell an agent at this point stands on: in its column, the highest surface no more than a
+    /// climb above its feet (so one on the ground under a walkway is on the ground); −1 off the grid
+    /// or below every surface of its column.
+    /// </summary>
     public int CellAt(Vector3 p)
     {
         var x = CellX(p.X);
         var z = CellZ(p.Z);
-        return (uint)x < (uint)Width && (uint)z < (uint)Height ? x + (z * Width) : NoCell;
+        return (uint)x < (uint)Width && (uint)z < (uint)Height ? CellInColumn(x + (z * Width), p.Y, false) : NoCell;
     }
 
-    /// <summary>The cell under a point, clamped onto the grid.</summary>
+    /// <summary>The cell under a point, clamped onto the grid (the column's lowest cell when the point is below them all).</summary>
     public int ClampedCellAt(Vector3 p)
     {
         var x = Math.Clamp(CellX(p.X), 0, Width - 1);
         var z = Math.Clamp(CellZ(p.Z), 0, Height - 1);
-        return x + (z * Width);
+        return CellInColumn(x + (z * Width), p.Y, true);
+    }
+
+    private int CellInColumn(int column, float y, bool lowestIfNone)
+    {
+        if (LayerCount == 1)
+        {
+            return !Floor[column] || FloorY[column] <= y + StepHeight + 0.1f || lowestIfNone ? column : NoCell;
+        }
+        var best = NoCell;
+        for (var layer = 0; layer < LayerCount; layer++)
+        {
+            var cell = column + (layer * ColumnCount);
+            if (!Floor[cell])
+            {
+                break;
+            }
+            if (FloorY[cell] <= y + StepHeight + 0.1f)
+            {
+                best = cell;
+            }
+        }
+        if (best == NoCell && (lowestIfNone || !Floor[column]))
+        {
+            best = column;
+        }
+        return best;
     }
 
     public Vector3 Centre(int cell)
     {
-        var x = cell % Width;
-        var z = cell / Width;
+        var column = cell % ColumnCount;
+        var x = column % Width;
+        var z = column / Width;
         var y = Floor[cell] ? FloorY[cell] : 0f;
         return new Vector3(Origin.X + ((x + 0.5f) * CellSize), y, Origin.Y + ((z + 0.5f) * CellSize));
     }
@@ -259,7 +143,8 @@ internal sealed class NavGrid
 
     /// <summary>
     /// The walkable cell of a connected area nearest to a cell (any area when <paramref name="component"/>
-    /// is negative), searched in growing square rings; −1 if there is none.
+    /// is negative), searched in growing square rings of columns; a height difference counts as
+    /// distance too, so the layer the cell is on wins; −1 if there is none.
     /// </summary>
     public int NearestWalkable(int cell, int component, int maxRing)
     {
@@ -267,10 +152,12 @@ internal sealed class NavGrid
         {
             return NoCell;
         }
-        var cx = cell % Width;
-        var cz = cell / Width;
+        var column = cell % ColumnCount;
+        var cx = column % Width;
+        var cz = column / Width;
+        var y0 = Floor[cell] ? FloorY[cell] : Floor[column] ? FloorY[column] : 0f;
         var best = NoCell;
-        var bestD = int.MaxValue;
+        var bestD = float.MaxValue;
         for (var ring = 0; ring <= maxRing; ring++)
         {
             // A cell of ring r is at least r away: stop once the best found is closer than that.
@@ -289,16 +176,20 @@ internal sealed class NavGrid
                     {
                         continue;
                     }
-                    var n = x + (z * Width);
-                    if (!Walkable[n] || (component >= 0 && Component[n] != component))
+                    for (var layer = 0; layer < LayerCount; layer++)
                     {
-                        continue;
-                    }
-                    var d = (dx * dx) + (dz * dz);
-                    if (d < bestD)
-                    {
-                        bestD = d;
-                        best = n;
+                        var n = x + (z * Width) + (layer * ColumnCount);
+                        if (!Walkable[n] || (component >= 0 && Component[n] != component))
+                        {
+                            continue;
+                        }
+                        var dy = (FloorY[n] - y0) / CellSize;
+                        var d = (dx * dx) + (dz * dz) + (dy * dy);
+                        if (d < bestD)
+                        {
+                            bestD = d;
+                            best = n;
+                        }
                     }
                 }
             }
@@ -306,21 +197,29 @@ internal sealed class NavGrid
         return best;
     }
 
-    /// <summary>True when every cell the segment touches is walkable (a walk over the cells the line crosses).</summary>
-    public bool LineOfSight(Vector3 from, Vector3 to)
+    /// <summary>
+    /// True when a straight walk from one cell to another crosses only linked cells (a walk over
+    /// the columns the line crosses, following the links from layer to layer) and ends on the
+    /// cell asked for, not on another floor of its column.
+    /// </summary>
+    public bool LineOfSight(Vector3 from, int fromCell, Vector3 to, int toCell)
     {
+        if (!IsWalkable(fromCell))
+        {
+            return false;
+        }
         var x = CellX(from.X);
         var z = CellZ(from.Z);
         var ex = CellX(to.X);
         var ez = CellZ(to.Z);
-        if (!InsideWalkable(x, z))
-        {
-            return false;
-        }
+        var cell = fromCell;
         var dx = to.X - from.X;
         var dz = to.Z - from.Z;
         var stepX = Math.Sign(dx);
         var stepZ = Math.Sign(dz);
+        var dirX = stepX > 0 ? 0 : 2;
+        var dirZ = stepZ > 0 ? 1 : 3;
+        var dirXz = stepX > 0 ? (stepZ > 0 ? 4 : 7) : (stepZ > 0 ? 5 : 6);
         var invX = dx != 0 ? CellSize / MathF.Abs(dx) : float.PositiveInfinity;
         var invZ = dz != 0 ? CellSize / MathF.Abs(dz) : float.PositiveInfinity;
         var fx = ((from.X - Origin.X) / CellSize) - x;
@@ -330,13 +229,11 @@ internal sealed class NavGrid
         var guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
         while ((x != ex || z != ez) && guard-- > 0)
         {
+            int next;
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
-                // Through a corner: both side cells must be clear as well.
-                if (!InsideWalkable(x + stepX, z) || !InsideWalkable(x, z + stepZ))
-                {
-                    return false;
-                }
+                // Through a corner: the diagonal link exists only when both side cells are linked too.
+                next = Next[(cell * 8) + dirXz];
                 x += stepX;
                 z += stepZ;
                 tMaxX += invX;
@@ -344,22 +241,44 @@ internal sealed class NavGrid
             }
             else if (tMaxX < tMaxZ)
             {
+                next = Next[(cell * 8) + dirX];
                 x += stepX;
                 tMaxX += invX;
             }
             else
             {
+                next = Next[(cell * 8) + dirZ];
                 z += stepZ;
                 tMaxZ += invZ;
             }
-            if (!InsideWalkable(x, z))
+            if (next < 0)
             {
                 return false;
             }
+            cell = next;
         }
-        return true;
+        if (toCell < 0 || cell == toCell)
+        {
+            return true;
+        }
+        // A walk that ran past a goal lying on a cell border ends next to it: seen on one floor, and
+        // on several when it ended on a cell linked to the goal's.
+        if (x != ex || z != ez)
+        {
+            return LayerCount == 1 || LinkedTo(cell, toCell);
+        }
+        return false;
     }
 
-    private bool InsideWalkable(int x, int z) =>
-        (uint)x < (uint)Width && (uint)z < (uint)Height && Walkable[x + (z * Width)];
+    private bool LinkedTo(int cell, int other)
+    {
+        for (var d = 0; d < 8; d++)
+        {
+            if (Next[(cell * 8) + d] == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

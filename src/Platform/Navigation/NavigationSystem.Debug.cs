@@ -53,7 +53,7 @@ public sealed partial class NavigationSystem
                 {
                     break;
                 }
-                var n = c + NavGrid.Dx[s] + (NavGrid.Dz[s] * grid.Width);
+                var n = grid.Next[(c * 8) + s];
                 into.Add(new NavDebugSegment(grid.Centre(c), grid.Centre(n)));
                 c = n;
             }

@@ -101,9 +101,9 @@ public sealed partial class NavigationSystem
     {
         _engine.Physics.Sync();
         GatherStaticColliders();
-        if (NavGrid.Extent(_scratch, CellSize, out var origin, out var width, out var height))
+        _storage = NavGrid.Prepare(_scratch, CellSize);
+        if (_storage is not null)
         {
-            _storage = new NavGrid(origin, width, height, CellSize);
             PrepareFields(_storage.CellCount);
         }
         _scratch.Clear();
@@ -279,7 +279,9 @@ public sealed partial class NavigationSystem
         to.Y = 0;
         var dist = to.Length();
         a.RemainingDistance = dist;
-        if (dist <= MathF.Max(a.StoppingDistance, ArriveEpsilon))
+        // Right above or below the goal on another floor is not there yet: the way goes round.
+        var otherFloor = MathF.Abs(grid.FloorY[start] - grid.FloorY[a.GoalCell]) > 2 * NavGrid.StepHeight;
+        if (dist <= MathF.Max(a.StoppingDistance, ArriveEpsilon) && !otherFloor)
         {
             a.SteerPoint = pos;
             return Vector3.Zero;
@@ -290,7 +292,7 @@ public sealed partial class NavigationSystem
             // Pushed off the walkable area (into an obstacle's margin): step back onto it first.
             steer = grid.Centre(start);
         }
-        else if (!grid.LineOfSight(pos, goal))
+        else if (!grid.LineOfSight(pos, start, goal, a.GoalCell))
         {
             var field = GetField(grid, a.GoalCell);
             if (field is not null)
@@ -302,7 +304,7 @@ public sealed partial class NavigationSystem
         var dir = steer - pos;
         dir.Y = 0;
         var dl = dir.Length();
-        return dl < 1e-5f ? Vector3.Zero : dir / dl * Arrive(a, dist);
+        return dl < 1e-5f ? Vector3.Zero : dir / dl * (otherFloor ? a.Speed : Arrive(a, dist));
     }
 
     /// <summary>Follows the field a few cells ahead and aims at the farthest cell in plain view (string pulling).</summary>
@@ -317,7 +319,7 @@ public sealed partial class NavigationSystem
             {
                 break;
             }
-            c += NavGrid.Dx[s] + (NavGrid.Dz[s] * grid.Width);
+            c = grid.Next[(c * 8) + s];
             _path[n++] = c;
         }
         if (n == 0)
@@ -327,7 +329,7 @@ public sealed partial class NavigationSystem
         for (var k = n - 1; k > 0; k--)
         {
             var p = grid.Centre(_path[k]);
-            if (grid.LineOfSight(pos, p))
+            if (grid.LineOfSight(pos, start, p, _path[k]))
             {
                 return p;
             }
@@ -388,16 +390,19 @@ public sealed partial class NavigationSystem
         return field;
     }
 
+    /// <summary>The coarse tile of a cell; each floor of a column has its own tiles.</summary>
     private static int TileOf(NavGrid grid, int cell)
     {
         var tilesPerRow = (grid.Width + TileCells - 1) / TileCells;
-        return (cell % grid.Width / TileCells) + (cell / grid.Width / TileCells * tilesPerRow);
+        var tilesPerLayer = tilesPerRow * ((grid.Height + TileCells - 1) / TileCells);
+        var column = grid.ColumnOf(cell);
+        return (column % grid.Width / TileCells) + (column / grid.Width / TileCells * tilesPerRow) + (grid.LayerOf(cell) * tilesPerLayer);
     }
 
     /// <summary>A field built for a goal in the same tile leads here too when this goal is in plain view of that one.</summary>
     private static bool Serves(NavGrid grid, FlowField field, int goal) =>
         field.Goal >= 0 && grid.IsWalkable(field.Goal) && grid.Component[field.Goal] == grid.Component[goal]
-        && grid.LineOfSight(grid.Centre(field.Goal), grid.Centre(goal));
+        && grid.LineOfSight(grid.Centre(field.Goal), field.Goal, grid.Centre(goal), goal);
 
     /// <summary>A field never built yet, else the one used least recently.</summary>
     private FlowField EvictionCandidate()
@@ -445,7 +450,7 @@ public sealed partial class NavigationSystem
         }
     }
 
-    /// <summary>An agent without a body slides along blocked cells and stands on the floor of its cell.</summary>
+    /// <summary>An agent without a body slides along blocked cells and stands on the floor of its cell (the one within a climb of its feet).</summary>
     private static Vector3 HoldOnGrid(NavGrid grid, Vector3 pos, Vector3 next, int cell)
     {
         if (grid.IsWalkable(cell))

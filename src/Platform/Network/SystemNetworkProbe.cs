@@ -3,34 +3,37 @@ using System.Net.NetworkInformation;
 namespace Holdout.Platform;
 
 /// <summary>
-/// Asks the operating system whether a network is up. The game asks every frame, so the answer
-/// is kept for a second of real time.
+/// Asks the operating system whether a network is up. The engine reads the answer every frame,
+/// so the asking (which allocates and may take a while) happens on a timer thread once a second
+/// and a frame only reads the last answer.
 /// </summary>
-public sealed class SystemNetworkProbe(IClock clock) : INetworkProbe
+public sealed class SystemNetworkProbe : INetworkProbe, IDisposable
 {
-    private double _checkedAt = double.NegativeInfinity;
-    private bool _reachable;
+    private readonly Timer _timer;
+    private volatile bool _reachable;
 
-    public bool IsReachable
+    public SystemNetworkProbe(IClock clock)
     {
-        get
+        _ = clock; // kept for callers; the timer does the pacing now
+        _reachable = Ask();
+        _timer = new Timer(_ => _reachable = Ask(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+    }
+
+    public bool IsReachable => _reachable;
+
+    private static bool Ask()
+    {
+        try
         {
-            var now = clock.RealSeconds;
-            if (now - _checkedAt >= 1.0)
-            {
-                _checkedAt = now;
-                try
-                {
-                    _reachable = NetworkInterface.GetIsNetworkAvailable();
-                }
-                catch (NetworkInformationException)
-                {
-                    _reachable = false;
-                }
-            }
-            return _reachable;
+            return NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
         }
     }
+
+    public void Dispose() => _timer.Dispose();
 }
 
 /// <summary>A fixed answer, for headless runs and tests.</summary>

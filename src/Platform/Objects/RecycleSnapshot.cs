@@ -79,13 +79,6 @@ internal sealed class RecycleSnapshot
             {
                 return false;
             }
-            for (var k = 0; k < o.ChildList.Count; k++)
-            {
-                if (o.ChildList[k].Parent != o)
-                {
-                    return false;
-                }
-            }
             foreach (var c in o.ComponentList)
             {
                 if (!c.Recycles)

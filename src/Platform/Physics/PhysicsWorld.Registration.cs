@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         // Bodies, triggers or their order may change: triggers look up their bodies again.
-        _bodiesVersion++;
+        _registrationVersion++;
         for (var i = 0; i < _dirtyBodies.Count; i++)
         {
             var rb = _dirtyBodies[i];

@@ -18,8 +18,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _narrowSolids = [];
     private JBoundingBox[] _narrowBoxes = new JBoundingBox[NarrowLimit];
     private int _ownersVersion = -1;
-    private int _bodiesVersion;
-    private int _ownersBodiesVersion = -1;
+    private int _registrationVersion;
+    private int _ownersRegistration = -1;
+    private int _ownersCount = -1;
     private PairSet _previous = new();
     private PairSet _current = new();
     private TriggerPose[] _poses = [];
@@ -116,20 +117,18 @@ public sealed partial class PhysicsWorld
     private void RefreshTriggerOwners(int count)
     {
         var version = _engine.StructureVersion;
-        if (version == _ownersVersion && _bodiesVersion == _ownersBodiesVersion && count == _ownersCount)
+        if (version == _ownersVersion && _registrationVersion == _ownersRegistration && count == _ownersCount)
         {
             return;
         }
         _ownersVersion = version;
-        _ownersBodiesVersion = _bodiesVersion;
+        _ownersRegistration = _registrationVersion;
         _ownersCount = count;
         for (var i = 0; i < count; i++)
         {
             _poses[i].Owner = NearestLiveRigidbody(_triggers[i].Object)?.Body;
         }
     }
-
-    private int _ownersCount = -1;
 
     /// <summary>
     /// The solid colliders on the layers some trigger narrowed itself to, with their boxes now;

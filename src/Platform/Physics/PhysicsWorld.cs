@@ -171,7 +171,7 @@ public sealed partial class PhysicsWorld
         }
         _bodies.Clear();
         _statics.Clear();
-        _bodiesVersion++;
+        _registrationVersion++;
         foreach (var c in _triggers)
         {
             c.TriggerIndex = -1;

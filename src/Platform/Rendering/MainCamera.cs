@@ -4,15 +4,14 @@ namespace Holdout.Platform;
 
 /// <summary>
 /// The one camera the frame is seen and heard from: the first enabled camera marked main on an
-/// active object (else the first enabled camera), looked up again when the frame changes or the
-/// one found stops being usable. The audio listener sits on it. A camera that follows the view
+/// active object (else the first enabled camera). The audio listener sits on it. A camera that follows the view
 /// setting takes <see cref="FieldOfView"/>, so a settings change reaches every level's eye.
 /// </summary>
 public sealed class MainCamera
 {
     private readonly Engine _engine;
     private Camera? _current;
-    private long _resolvedFrame = long.MinValue;
+    private int _resolvedVersion = int.MinValue;
     private float _fieldOfView = 60f;
 
     internal MainCamera(Engine engine) => _engine = engine;
@@ -22,7 +21,9 @@ public sealed class MainCamera
     {
         get
         {
-            if (_resolvedFrame != _engine.CurrentFrame || _current is not { IsActiveAndEnabled: true })
+            // Looked up again when objects came or went, when the one found is off, or while a
+            // stand-in that is not marked main is in use (the main one may be back).
+            if (_resolvedVersion != _engine.StructureVersion || _current is not { IsActiveAndEnabled: true, IsMain: true })
             {
                 Resolve();
             }
@@ -54,7 +55,7 @@ public sealed class MainCamera
 
     private void Resolve()
     {
-        _resolvedFrame = _engine.CurrentFrame;
+        _resolvedVersion = _engine.StructureVersion;
         Camera? first = null;
         _current = null;
         var objects = _engine.AllObjects;

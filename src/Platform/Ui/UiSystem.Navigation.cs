@@ -54,6 +54,10 @@ public sealed partial class UiSystem
         return new NavigationInput(Repeat(held), tab, submit, back);
     }
 
+    /// <summary>The pause (Escape, the pad's Start) or Back went down this frame.</summary>
+    private bool PauseWentDown() =>
+        _engine.Input.GetActionDown(InputAction.Pause) || _engine.Input.GetActionDown(InputAction.UiBack);
+
     /// <summary>The UI has taken Back: nothing later in the frame sees it go down (a dialog's Esc never pauses).</summary>
     private void ConsumeBack() => _engine.Input.Consume(InputAction.UiBack);
 
@@ -107,9 +111,9 @@ public sealed partial class UiSystem
             }
         }
         RefreshFocus();
-        if (input.GetButtonDown("Cancel"))
+        if (PauseWentDown())
         {
-            // Escape means the keys are in use, also when it pauses the game: the panel it opens shows its focus.
+            // Escape or Start means keys or the pad are in use, also when it pauses the game: the panel it opens shows its focus.
             FocusVisible = true;
         }
         if (!NavigationActive)

@@ -6,7 +6,8 @@ namespace Holdout.Content.Tests;
 
 /// <summary>
 /// Navigation in the real levels: from every enemy spawn point of a level (and from where its
-/// placed enemies stand) a fast enemy finds its way to the player waiting at the start.
+/// placed enemies stand) a fast enemy finds its way to the player waiting at the start, and to
+/// the player standing on each of the level's raised walkways.
 /// </summary>
 public sealed class EnemiesReachThePlayerTests
 {
@@ -15,17 +16,49 @@ public sealed class EnemiesReachThePlayerTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void An_enemy_from_every_spawn_point_reaches_the_player_at_the_start(string level)
+    public void An_enemy_from_every_spawn_point_reaches_the_player_at_the_start(string level) => Chase(level, deck: -1);
+
+    /// <summary>The same from every spawn point to the player standing on each raised walkway of a level.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void An_enemy_from_every_spawn_point_reaches_the_player_on_every_walkway(string level)
+    {
+        var decks = Host(level, out _).Engine.AllObjects.Count(o => o.Name == LevelKit.DeckName);
+        for (var deck = 0; deck < decks; deck++)
+        {
+            Chase(level, deck);
+        }
+    }
+
+    private static HeadlessHost Host(string level, out MemoryLogSink log)
     {
         // The player must outlive the whole crowd's attention.
         AllScore.PlayerHalth = 1_000_000;
-        var log = new MemoryLogSink();
+        log = new MemoryLogSink();
         var host = new HeadlessHost(GameScenes.Catalog(), 1f / 60f, 3, new GameLog(log),
             new DataFolder(Directory.CreateTempSubdirectory("holdout-reach-").FullName));
         host.Start(level);
         host.Step();
+        return host;
+    }
+
+    /// <summary>Chasers from every spawn point (and placed enemy) to the player at the start, or on the given walkway's deck.</summary>
+    private static void Chase(string level, int deck)
+    {
+        var host = Host(level, out _);
         var engine = host.Engine;
         var player = engine.FindWithTag("Player")!;
+        var where = "the start";
+        if (deck >= 0)
+        {
+            var top = engine.AllObjects.Where(o => o.Name == LevelKit.DeckName).ElementAt(deck);
+            var box = top.Get<BoxCollider>()!;
+            // Held in place: this is about finding the way up, not about a crowd shoving him off.
+            player.Get<Rigidbody>()!.IsKinematic = true;
+            player.Transform.Position = top.Transform.Position + new Vector3(0, box.Size.Y / 2 + 0.05f, 0);
+            where = $"deck {deck + 1} at {player.Transform.Position}";
+            host.StepFrames(30);
+        }
         var starts = engine.AllObjects
             .Where(o => o.CompareTag(LevelKit.EnemyPointTag) || o.CompareTag("Enemy"))
             .Select(o => o.Transform.Position)
@@ -44,15 +77,25 @@ public sealed class EnemiesReachThePlayerTests
                 if (chasers[i].Exists())
                 {
                     var d = chasers[i].Transform.Position - target;
+                    // On the player's floor, not right under or over it.
+                    if (MathF.Abs(d.Y) > 1f)
+                    {
+                        continue;
+                    }
                     d.Y = 0;
                     closest[i] = MathF.Min(closest[i], d.Length());
+                    if (deck >= 0 && closest[i] <= 2.5f)
+                    {
+                        // A walkway holds only so many: one that got there steps aside for the rest.
+                        engine.Destroy(chasers[i]);
+                    }
                 }
             }
         }
 
         var stuck = Enumerable.Range(0, starts.Count).Where(i => closest[i] > 2.5f)
             .Select(i => $"{starts[i]} ({closest[i]:F1} m)").ToList();
-        Assert.True(stuck.Count == 0, $"{level}: never reached the player from {string.Join(", ", stuck)}");
+        Assert.True(stuck.Count == 0, $"{level}, player on {where} (now {player.Transform.Position}): never reached from {string.Join(", ", stuck)}; chasers {string.Join(" ", chasers.Select(c => c.Transform.Position))}");
         Assert.False(engine.FindWithTag("Player")!.Get<PlayerHealth>()!._currentHealllth < 1);
     }
 }

@@ -170,4 +170,43 @@ public class RecyclingTests
         w.Step();
         Assert.Equal(0, w.Engine.RecycledCount(template));
     }
+
+    [Fact]
+    public void Prepared_copies_are_taken_by_copies_in_play_as_new_objects_without_allocating()
+    {
+        var journal = new List<string>();
+        var template = GruntTemplate(journal);
+        var w = TestWorld.With(_ => { });
+        w.Engine.Prepare(template, 3);
+        w.Engine.Prepare(template, 2);
+        Assert.Equal(3, w.Engine.RecycledCount(template));
+        Assert.Empty(journal);
+        Assert.Equal(0, w.Engine.CountWithTag("Enemy"));
+
+        // Warm the copy path once, then a copy from the prepared stock builds nothing.
+        w.Engine.Copy(template, Vector3.Zero, Quaternion.Identity);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var o = w.Engine.Copy(template, new Vector3(3, 0, 0), Quaternion.Identity);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(1, w.Engine.RecycledCount(template));
+        w.Step();
+        Assert.Equal(["create", "create", "start", "start"], journal);
+        Assert.Equal(new Vector3(3, 0, 0), o.Transform.Position);
+        Assert.Equal(3, o.Get<Grunt>()!.Health);
+        Assert.Equal(2, w.Engine.CountWithTag("Enemy"));
+    }
+
+    [Fact]
+    public void Preparing_a_template_that_does_not_recycle_keeps_nothing()
+    {
+        var journal = new List<string>();
+        var plain = GruntTemplate(journal, recycles: false);
+        var sticky = new Template("Sticky", root => root.Add(new Sticky())) { Recycles = true };
+        var w = TestWorld.With(_ => { });
+        w.Engine.Prepare(plain, 4);
+        w.Engine.Prepare(sticky, 4);
+        Assert.Equal(0, w.Engine.RecycledCount(plain));
+        Assert.Equal(0, w.Engine.RecycledCount(sticky));
+    }
 }
