@@ -35,6 +35,16 @@ AllScore.MouseSesetive = 1f;
 var data = Directory.CreateTempSubdirectory("holdout-soak-");
 var wall = Stopwatch.StartNew();
 var soak = new SoakRun(level, seed, new DataFolder(data.FullName));
+// HOLDOUT_SOAK_PAUSE=<seconds>: wait that long after each restart's sample, so a heap dump of the
+// settled state can be taken from outside (dotnet-gcdump collect -p <pid>).
+if (double.TryParse(Environment.GetEnvironmentVariable("HOLDOUT_SOAK_PAUSE"), System.Globalization.CultureInfo.InvariantCulture, out var pause))
+{
+    soak.AfterRestart = r =>
+    {
+        Console.Error.WriteLine($"restart {r.Index} sampled; pausing {pause} s");
+        Thread.Sleep(TimeSpan.FromSeconds(pause));
+    };
+}
 var figures = soak.Run(seconds, runs, lifeSeconds: life);
 Console.WriteLine("restart  gameTime  objects  heapKB  events  fragmentedKB");
 foreach (var r in figures.Restarts)

@@ -12,7 +12,7 @@ public enum TerrainKind
     /// <summary>Solid steps up along the heading; size = (width, rise, run), <see cref="TerrainPiece.Steps"/> risers.</summary>
     Stairs,
 
-    /// <summary>A deck on posts, railed along its long sides; at = the deck's top centre, size = (width, thickness, length).</summary>
+    /// <summary>A deck on posts, closed underneath, railed along its long sides; at = the deck's top centre, size = (width, thickness, length).</summary>
     Walkway,
 
     /// <summary>Two piers and a lintel over a passage; at = the passage's ground centre, size = (opening, height, depth).</summary>
@@ -171,6 +171,16 @@ public sealed partial class LevelKit
                 Solid(o, $"Post{k + 1}{(side < 0 ? 'L' : 'R')}", new Vector3(x, -thickness - (h / 2), z), new Vector3(0.3f, h, 0.3f), color,
                     SurfaceMaterial.Rust, walkable: false);
             }
+        }
+        // Closed underneath: the tallest enemies (2.4 m) would catch on the deck's underside, and one
+        // standing right under the player could reach up through the deck.
+        var skirt = new Color(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Solid(o, side < 0 ? "SkirtL" : "SkirtR", new Vector3(side * ((width / 2) - 0.05f), -thickness - (h / 2), 0), new Vector3(0.1f, h, length),
+                skirt, material, walkable: false);
+            Solid(o, side < 0 ? "SkirtBack" : "SkirtFront", new Vector3(0, -thickness - (h / 2), side * ((length / 2) - 0.05f)),
+                new Vector3(width - 0.2f, h, 0.1f), skirt, material, walkable: false);
         }
         for (var side = -1; side <= 1; side += 2)
         {

@@ -141,6 +141,9 @@ public sealed class SoakRun
         return ended;
     }
 
+    /// <summary>Called after each restart's sample (a heap dump can be taken here).</summary>
+    public Action<SoakRestart>? AfterRestart { get; set; }
+
     private void Sample(SoakFigures figures)
     {
         GC.Collect();
@@ -148,5 +151,6 @@ public sealed class SoakRun
         GC.Collect();
         figures.Restarts.Add(new SoakRestart(figures.Restarts.Count, Engine.Time.Now, Engine.LiveObjectCount,
             GC.GetTotalMemory(forceFullCollection: true), Engine.Events.All.Count, GC.GetGCMemoryInfo(GCKind.FullBlocking).FragmentedBytes));
+        AfterRestart?.Invoke(figures.Restarts[^1]);
     }
 }

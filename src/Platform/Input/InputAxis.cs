@@ -23,6 +23,12 @@ public sealed class InputAxis(string name)
     /// <summary>Units per second the smoothed value moves towards the keys (mouse: factor on motion).</summary>
     public float Sensitivity { get; set; } = 3f;
 
+    /// <summary>
+    /// Factor on the gamepad's look in a mouse axis, kept apart from the mouse's own factor so a
+    /// scene can rescale mouse counts without changing how fast the stick turns.
+    /// </summary>
+    public float PadSensitivity { get; set; } = 0.1f;
+
     /// <summary>Jump to 0 when the opposite key is pressed.</summary>
     public bool Snap { get; set; } = true;
 

@@ -35,10 +35,10 @@ public sealed partial class InputState
         switch (a.Source)
         {
             case AxisSource.MouseX:
-                a.Raw = a.Smoothed = (MouseDelta.X + PadLook(a.Pad, dt)) * a.Sensitivity * sign;
+                a.Raw = a.Smoothed = (MouseDelta.X * a.Sensitivity + PadLook(a.Pad, dt) * a.PadSensitivity) * sign;
                 return;
             case AxisSource.MouseY:
-                a.Raw = a.Smoothed = (MouseDelta.Y + PadLook(a.Pad, dt)) * a.Sensitivity * sign;
+                a.Raw = a.Smoothed = (MouseDelta.Y * a.Sensitivity + PadLook(a.Pad, dt) * a.PadSensitivity) * sign;
                 return;
             case AxisSource.Wheel:
                 a.Raw = a.Smoothed = Wheel * a.Sensitivity * sign;

@@ -97,6 +97,17 @@ internal readonly struct NavBox
     /// </summary>
     public bool OverlapsUprightPrism(float x, float z, float y0, float y1, float radius)
     {
+        if (AxisY.Y > 0.99999f)
+        {
+            // Upright (turned about y only): the prism shares the box's axes, so the separating
+            // axes are just the box's own three.
+            var d = new Vector3(x, 0, z) - Centre;
+            var lx = MathF.Abs(Vector3.Dot(d, AxisX));
+            var lz = MathF.Abs(Vector3.Dot(d, AxisZ));
+            const float Side = 1e-4f;
+            return lx <= Half.X + radius + Side && lz <= Half.Z + radius + Side
+                && Centre.Y + Half.Y > y0 + Side && Centre.Y - Half.Y < y1 - Side;
+        }
         var heading = new Vector3(AxisX.X, 0, AxisX.Z);
         if (heading.LengthSquared() < 1e-6f)
         {

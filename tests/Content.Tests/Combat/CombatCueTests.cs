@@ -66,14 +66,48 @@ public sealed class CombatCueTests
             touch.Step();
         }
         Assert.InRange(touchLook._Playerfinal.Y, 170f, 190f);
+
+        // The mouse's finer scale leaves the stick alone: full tilt turns 180° a second.
+        var pad = StartRange();
+        var padLook = pad.Engine.FindFirst<CameraFPS>()!;
+        pad.Input.ConnectPad(true);
+        pad.Input.SetPadAxis(PadAxis.RightX, 1f);
+        pad.StepGameSeconds(1);
+        Assert.InRange(padLook._Playerfinal.Y, 170f, 190f);
     }
 
-    [Fact]
-    public void Every_sensitivity_slider_has_the_one_range_and_shows_its_value()
+    [Theory]
+    [InlineData("Wave1")]
+    [InlineData("Survival")]
+    [InlineData("MainMenu")]
+    public void Every_sensitivity_slider_has_the_one_range_and_shows_its_value(string scene)
     {
-        Assert.Equal((LookSensitivity.Min, LookSensitivity.Max), (LevelKit.SensitivityMin, LevelKit.SensitivityMax));
-        Assert.InRange(LookSensitivity.DegreesPerCount(LookSensitivity.Min), 0.015f, 0.03f);
-        Assert.InRange(LookSensitivity.DegreesPerCount(LookSensitivity.Max), 0.4f, 0.6f);
+        AllScore.MouseSesetive = LookSensitivity.Default;
+        var host = new HeadlessHost(GameScenes.Catalog(), 1f / 60f, seed: 1);
+        host.Start(scene);
+        host.Step();
+        var sliders = host.Engine.AllObjects.Where(o => o.Name == "SliderMouse").Select(o => o.Get<UiSlider>()!).ToList();
+        var labels = host.Engine.AllObjects.Where(o => o.Name == "SensitivityValue").Select(o => o.Get<UiText>()!).ToList();
+        Assert.NotEmpty(sliders);
+        Assert.Equal(sliders.Count, labels.Count);
+        foreach (var slider in sliders)
+        {
+            Assert.Equal((LookSensitivity.Min, LookSensitivity.Max), (slider.MinValue, slider.MaxValue));
+            // The range spans about 0.02° to 0.5° a mouse count.
+            Assert.InRange(LookSensitivity.DegreesPerCount(slider.MinValue), 0.015f, 0.03f);
+            Assert.InRange(LookSensitivity.DegreesPerCount(slider.MaxValue), 0.4f, 0.6f);
+            slider.Value = 2.5f;
+        }
+        foreach (var o in host.Engine.AllObjects.Where(o => o.Name == "SensitivityValue"))
+        {
+            o.SetActive(true);
+            for (var p = o.Parent; p is not null; p = p.Parent)
+            {
+                p.SetActive(true);
+            }
+        }
+        host.StepFrames(2);
+        Assert.All(labels, l => Assert.Equal("2.5", l.Text));
     }
 
     [Theory]
