@@ -28,6 +28,7 @@ public sealed partial class LevelKit
         ResultLine(over0, "Kills", "Enemies killed", -80).Add(new EnemyDeadScore());
         fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00").Get<UiText>();
         fall.waveText = ResultLine(over0, "FallWave", "Wave reached", -160, "-").Get<UiText>();
+        fall.waveCaption = over0.FindChild("FallWaveCaption")?.Get<UiText>();
 
         var box = result.FindChild("Box")!;
         Label(box, "WavesHeld", "", new Vector2(0.5f, 1f), new Vector2(-260, -102), new Vector2(260, -72), 22f, color: Color.White)
