@@ -16,7 +16,7 @@ public sealed partial class LevelKit
     /// </summary>
     public LevelPanels BuildPanels(Scene scene)
     {
-        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
+        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 470));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
         var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 420), new Color(1f, 0.35f, 0.3f));
         var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(560, 500));
@@ -28,6 +28,7 @@ public sealed partial class LevelKit
         ResultLine(over0, "Kills", "Enemies killed", -80).Add(new EnemyDeadScore());
         fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00").Get<UiText>();
         fall.waveText = ResultLine(over0, "FallWave", "Wave reached", -160, "-").Get<UiText>();
+        fall.waveCaption = over0.FindChild("FallWaveCaption")?.Get<UiText>();
 
         var box = result.FindChild("Box")!;
         Label(box, "WavesHeld", "", new Vector2(0.5f, 1f), new Vector2(-260, -102), new Vector2(260, -72), 22f, color: Color.White)

@@ -81,7 +81,7 @@ public sealed partial class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(640, 360);
+            FitToMonitor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.SetTargetFPS(0);
             if (_options.Fullscreen)
             {
@@ -221,7 +221,22 @@ public sealed partial class WindowHost
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(1280, 720);
+            FitToMonitor(1280, 720);
+        }
+    }
+
+    /// <summary>Sizes the window to fit its monitor (and centres it when it had to shrink).</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        Raylib.SetWindowMinSize(Math.Min(640, w), Math.Min(360, h));
+        Raylib.SetWindowSize(w, h);
+        if (w != width || h != height)
+        {
+            Raylib.SetWindowPosition((monitorWidth - w) / 2, (monitorHeight - h) / 2);
         }
     }
 

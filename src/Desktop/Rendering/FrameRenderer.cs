@@ -40,7 +40,7 @@ public sealed partial class FrameRenderer : IDisposable
     public void Draw(Engine engine, Vector2 screen)
     {
         // Switching only changes how the next frame is drawn; the scene is left as it is.
-        var quality = Pinned ?? engine.Rendering.Requested ?? DeviceQuality;
+        var quality = GraphicsDevice.Resolve(Pinned, engine.Rendering.Requested, DeviceQuality);
         Scene.Quality = quality;
         engine.Rendering.Active = quality;
         var camera = engine.Cameras.Current;

@@ -23,6 +23,9 @@ public sealed partial class SceneRenderer
     private const float MinCasterRadius = 0.12f;
     private const float MediumMinCasterRadius = 0.22f;
 
+    // Casters whose top is below this height (metres) lie flat on the ground.
+    private const float GroundTop = 0.1f;
+
     private readonly InstanceBatch[] _casters = new InstanceBatch[ShapeCount];
     private Shader _depthShader;
     private Material _depthMaterial;
@@ -172,6 +175,13 @@ public sealed partial class SceneRenderer
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         var r = unitRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         if (r < (Quality == RenderQuality.High ? MinCasterRadius : MediumMinCasterRadius))
+        {
+            return;
+        }
+        // Floors and pads that end at ground level shade nothing above them, and the floor alone
+        // would fill the whole map.
+        var halfHeight = shape is (int)MeshShape.Box or (int)MeshShape.Wedge ? 0.5f : shape is (int)MeshShape.Cylinder or (int)MeshShape.Capsule ? 1f : unitRadius;
+        if (world.M42 + halfHeight * MathF.Sqrt(sy) < GroundTop)
         {
             return;
         }
