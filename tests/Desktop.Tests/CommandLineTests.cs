@@ -76,6 +76,15 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(null, null, RenderQuality.Low, RenderQuality.Low)]
+    [InlineData(null, RenderQuality.Medium, RenderQuality.Low, RenderQuality.Medium)]
+    [InlineData(RenderQuality.High, RenderQuality.Medium, RenderQuality.Low, RenderQuality.High)]
+    [InlineData(RenderQuality.Low, null, RenderQuality.High, RenderQuality.Low)]
+    public void The_command_line_wins_over_the_settings_which_win_over_the_device(
+        RenderQuality? pinned, RenderQuality? requested, RenderQuality device, RenderQuality expected) =>
+        Assert.Equal(expected, GraphicsDevice.Resolve(pinned, requested, device));
+
+    [Theory]
     [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", RenderQuality.Low)]
     [InlineData("SwiftShader Device (Subzero)", RenderQuality.Low)]
     [InlineData("Microsoft Basic Render Driver", RenderQuality.Low)]

@@ -25,6 +25,7 @@ public sealed class BotSenses
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<SceneObject, Sighting> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _gone = [];
+    private readonly Stack<Sighting> _spare = new();
     private Action<DamageEvent>? _listener;
     private DamageFeed? _feed;
 
@@ -159,7 +160,9 @@ public sealed class BotSenses
             }
             if (!_seen.TryGetValue(e, out var s))
             {
-                s = new Sighting { FirstSeen = Now };
+                s = _spare.Count > 0 ? _spare.Pop() : new Sighting();
+                s.FirstSeen = Now;
+                s.Noticed = false;
                 _seen[e] = s;
             }
             else if (Now - s.LastSeen > GapSeconds)
@@ -183,7 +186,10 @@ public sealed class BotSenses
         }
         foreach (var g in _gone)
         {
-            _seen.Remove(g);
+            if (_seen.Remove(g, out var spare))
+            {
+                _spare.Push(spare);
+            }
         }
     }
 

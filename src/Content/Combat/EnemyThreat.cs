@@ -16,7 +16,7 @@ public sealed record EnemyThreat(float Speed, float Health, float Damage, float 
         3 => new(1.1f, 1.1f, 1.1f, 0.5f),
         4 => new(1.2f, 1.2f, 1.3f, 0.5f),
         5 => new(1.35f, 1.45f, 1.7f, 0.45f),
-        6 => new(1.6f, 1.7f, 2.0f, 0.4f),
+        6 => new(1.6f, 1.65f, 1.9f, 0.4f),
         _ => Standard,
     };
 

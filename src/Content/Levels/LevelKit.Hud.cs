@@ -27,8 +27,9 @@ public sealed partial class LevelKit
         {
             Label(counters, "WaveText", "1/4", new Vector2(0.5f, 1f), new Vector2(-120, -48), new Vector2(120, -12), 32f, color: TitleColor)
                 .Add(new WaveScr());
+            // The banner sits below the counter column, whose last row its ends would cover.
             var banner = Element(hud, "WaveBanner", new UiPanel { BlocksPointer = false, Background = new Color(0f, 0f, 0f, 0f), Shape = ImageShape.RoundedRectangle },
-                new Vector2(0.5f, 1f), new Vector2(-300, -220), new Vector2(300, -150));
+                new Vector2(0.5f, 1f), new Vector2(-300, -260), new Vector2(300, -190));
             var bannerText = Label(banner, "WaveBannerText", "", new Vector2(0.5f, 0.5f), new Vector2(-290, -32), new Vector2(290, 32), 44f,
                 color: TitleColor with { A = 0f });
             hud.Add(new WaveBanner { Text = bannerText.Get<UiText>(), Back = banner.Get<UiPanel>() });

@@ -16,7 +16,7 @@ public sealed partial class LevelKit
     /// </summary>
     public LevelPanels BuildPanels(Scene scene)
     {
-        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 430));
+        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 470));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
         var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 420), new Color(1f, 0.35f, 0.3f));
         var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(560, 500));
@@ -28,6 +28,7 @@ public sealed partial class LevelKit
         ResultLine(over0, "Kills", "Enemies killed", -80).Add(new EnemyDeadScore());
         fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00").Get<UiText>();
         fall.waveText = ResultLine(over0, "FallWave", "Wave reached", -160, "-").Get<UiText>();
+        fall.waveCaption = over0.FindChild("FallWaveCaption")?.Get<UiText>();
 
         var box = result.FindChild("Box")!;
         Label(box, "WavesHeld", "", new Vector2(0.5f, 1f), new Vector2(-260, -102), new Vector2(260, -72), 22f, color: Color.White)
@@ -60,7 +61,18 @@ public sealed partial class LevelKit
         Label(helpBox, "SensitivityValue", "1.0", new Vector2(0.5f, 0f), new Vector2(270, 100), new Vector2(330, 134), 24f, TextAlignment.Right)
             .Add(new SliderValueText { Slider = slider.Get<UiSlider>() });
 
-        return new LevelPanels { Pause = pause, Quit = quit, GameOver = over, LevelScore = result, LevelScoreTime = time, Help = help };
+        var settings = SettingsPanelBuilder.BuildForLevel(scene);
+
+        return new LevelPanels
+        {
+            Pause = pause,
+            Quit = quit,
+            GameOver = over,
+            LevelScore = result,
+            LevelScoreTime = time,
+            Help = help,
+            Settings = settings,
+        };
     }
 
     private const float HelpWidth = 1000f;
@@ -99,11 +111,12 @@ public sealed partial class LevelKit
         });
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 110), script.Continue);
-        script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 50), script.RestartLevel);
-        Button(pause, "HelpBT", "Help", new Vector2(0, -10), script.HelpOpen);
-        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -70), script.MMenu);
-        script.exitText = Button(pause, "ExitBT", "Quit", new Vector2(0, -130), script.ExitPress, DangerColor);
+        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 120), script.Continue);
+        script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 66), script.RestartLevel);
+        Button(pause, "HelpBT", "Help", new Vector2(0, 12), script.HelpOpen);
+        SettingsButton(pause, panels, new Vector2(0, -42));
+        script.ButtonMainMenu = Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -96), script.MMenu);
+        script.exitText = Button(pause, "ExitBT", "Quit", new Vector2(0, -150), script.ExitPress, DangerColor);
 
         var quit = panels.Box(panels.Quit);
         Button(quit, "YesBT", "Yes", new Vector2(-110, -40), script.ExitGame, DangerColor, 180f);
@@ -140,6 +153,15 @@ public sealed partial class LevelKit
         return script;
     }
 
+    /// <summary>The pause panel's way to the settings (drawn over the pause panel, which stays up behind it).</summary>
+    public static void SettingsButton(SceneObject pauseBox, LevelPanels panels, Vector2 center)
+    {
+        if (panels.Settings is { } settings)
+        {
+            Button(pauseBox, "SettingsBT", "Settings", center, settings.OpenFromPause);
+        }
+    }
+
     /// <summary>
     /// Keys and the gamepad on the level panels: where focus starts (the main action) and what
     /// Back (Escape, the pad's east button) presses: Continue on the pause panel, "no" on a
@@ -165,15 +187,18 @@ public sealed partial class LevelKit
     public static void AddTimedHelp(LevelPanels panels, SceneObject flow)
     {
         var help = flow.Add(new PanelSwitch { Panel = panels.Help.Get<UiPanel>(), Click = flow.Get<AudioSource>() });
-        // Help goes where the other pause panel has it, above Main menu and Quit.
+        // Help goes where the other pause panel has it, above Settings, Main menu and Quit, which
+        // move down by the panel's own button pitch.
         var pause = panels.Box(panels.Pause);
-        var helpAt = pause.FindChild("MainMenuBT")?.Get<UiImage>() is { } below ? (below.OffsetMin.Y + below.OffsetMax.Y) / 2 : -150f;
-        foreach (var name in new[] { "MainMenuBT", "ExitBT" })
+        float? CentreOf(string name) => pause.FindChild(name)?.Get<UiImage>() is { } face ? (face.OffsetMin.Y + face.OffsetMax.Y) / 2 : null;
+        var helpAt = CentreOf("SettingsBT") ?? CentreOf("MainMenuBT") ?? -150f;
+        var pitch = CentreOf("ContinueBT") - CentreOf("RestartBT") ?? 60f;
+        foreach (var name in new[] { "SettingsBT", "MainMenuBT", "ExitBT" })
         {
             if (pause.FindChild(name)?.Get<UiImage>() is { } face)
             {
-                face.OffsetMin -= new Vector2(0, 60);
-                face.OffsetMax -= new Vector2(0, 60);
+                face.OffsetMin -= new Vector2(0, pitch);
+                face.OffsetMax -= new Vector2(0, pitch);
             }
         }
         Button(pause, "HelpBT", "Help", new Vector2(0, helpAt), help.Show);

@@ -16,6 +16,9 @@ public sealed class LevelPanels
     /// <summary>The help panel with the look-sensitivity slider "SliderMouse".</summary>
     public required SceneObject Help { get; init; }
 
+    /// <summary>The settings panel, opened from the pause panel and drawn over it.</summary>
+    public SettingsPanel? Settings { get; init; }
+
     /// <summary>The boxes the buttons sit in, by panel; a level may add more buttons or texts.</summary>
     public SceneObject Box(SceneObject panel) => panel.FindChild("Box") ?? panel;
 }

@@ -220,10 +220,11 @@ public static partial class TimedLevels
         }
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = LevelKit.Button(pause, "ContinueBT", "Continue", new Vector2(0, 90), () => script.ResumeButton(false));
-        script.restartText = LevelKit.Button(pause, "RestartBT", "Restart", new Vector2(0, 30), script.RestartLevel);
-        script.ButtonMainMenu = LevelKit.Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -30), script.MMenu);
-        script.exitText = LevelKit.Button(pause, "ExitBT", "Quit", new Vector2(0, -90), script.ExitPress, LevelKit.DangerColor);
+        script.continueText = LevelKit.Button(pause, "ContinueBT", "Continue", new Vector2(0, 120), () => script.ResumeButton(false));
+        script.restartText = LevelKit.Button(pause, "RestartBT", "Restart", new Vector2(0, 66), script.RestartLevel);
+        LevelKit.SettingsButton(pause, panels, new Vector2(0, 12));
+        script.ButtonMainMenu = LevelKit.Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -42), script.MMenu);
+        script.exitText = LevelKit.Button(pause, "ExitBT", "Quit", new Vector2(0, -96), script.ExitPress, LevelKit.DangerColor);
 
         var quit = panels.Box(panels.Quit);
         LevelKit.Button(quit, "YesBT", "Yes", new Vector2(-110, -40), script.ExitGame, LevelKit.DangerColor, 180f);

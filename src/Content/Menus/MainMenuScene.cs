@@ -44,7 +44,7 @@ public static partial class MainMenuScene
         // Escape: the shop goes back to the areas, the areas ask to quit.
         MenuUi.Answers(canvas, quit, area.FindDescendant(Slots[0].Name + "BT")!.Get<UiButton>());
         MenuUi.Answers(shop, areaTab, shop.FindDescendant("BuyBT1")!.Get<UiButton>());
-        menu.FQobj = BuildSettings(canvas, menu);
+        menu.FQobj = SettingsPanelBuilder.Build(canvas, menu.FQOff, canvas.Get<AudioSource>()).Object;
         menu.HelpPanel = BuildHelp(canvas, menu);
         menu._restartGame = BuildNewGame(canvas);
         menu.quiteMenu = BuildQuit(canvas);
@@ -124,34 +124,6 @@ public static partial class MainMenuScene
     /// <summary>A page below the top bar (area selection or shop).</summary>
     private static SceneObject Page(SceneObject canvas, string name) =>
         MenuUi.Panel(canvas, name, new Vector2(0, 1), Vector2.One, new Vector2(20, -656), new Vector2(-20, -106), MenuUi.PageColor);
-
-    private static SceneObject BuildSettings(SceneObject canvas, LoadArea menu)
-    {
-        var settings = MenuUi.Modal(canvas, "Settings", new Vector2(640, 330), out var box);
-        var top = new Vector2(0.5f, 1f);
-        MenuUi.Label(box, "SettingsTitle", "Settings", 40f, top, new Vector2(600, 50), new Vector2(0, -50));
-        MenuUi.Label(box, "SensitivityLabel", "Look sensitivity", 26f, top, new Vector2(560, 36), new Vector2(0, -112), TextAlignment.Left,
-            MenuUi.MutedText);
-        var sliderObject = box.AddChild("SliderMouse");
-        var slider = sliderObject.Add(new UiSlider
-        {
-            MinValue = LookSensitivity.Min,
-            MaxValue = LookSensitivity.Max,
-            Value = LookSensitivity.Default,
-            Step = 0.1f,
-            FillColor = MenuUi.Accent,
-            BackColor = new Color(1f, 1f, 1f, 0.15f),
-        });
-        slider.PlaceAt(top, new Vector2(460, 30), new Vector2(-50, -165));
-        var value = MenuUi.Label(box, "SensitivityValue", "1.0", 28f, top, new Vector2(90, 36), new Vector2(240, -165));
-        value.Object.Add(new SliderValueText { Slider = slider });
-        MenuUi.Label(box, "SensitivityHint", "At 1.0 a mouse count turns 0.1°, a full-width drag 180°.", 18f, top,
-            new Vector2(560, 28), new Vector2(0, -210), color: MenuUi.MutedText);
-        var done = MenuUi.Button(box, "SettingsCloseBT", "Done", new Vector2(0.5f, 0f), new Vector2(200, 60), new Vector2(0, 52), MenuUi.Accent,
-            menu.FQOff, 26f, UiIcons.Check);
-        MenuUi.Answers(settings, done, slider);
-        return settings;
-    }
 
     /// <summary>Help and controls: what the keys (or touch controls) do, what the HUD shows, the blaster, the pickups and the areas.</summary>
     private static SceneObject BuildHelp(SceneObject canvas, LoadArea menu)

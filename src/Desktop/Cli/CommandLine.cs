@@ -206,6 +206,7 @@ public static class CommandLine
                                 "mouse" => InputMode.Mouse,
                                 _ => throw new UsageException($"--input is touch or mouse, not '{Printable.Of(value)}'"),
                             },
+                            InputModeGiven = true,
                         };
                         break;
                     }

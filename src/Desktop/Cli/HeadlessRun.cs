@@ -11,7 +11,10 @@ public static class HeadlessRun
         Action<Engine>? beforeFirstScene = null, RunReplay? replay = null)
     {
         var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
-        host.Engine.Input.Mode = options.InputMode;
+        // Headless runs are not a player's session: the settings apply, but the input mode is always the command line's.
+        var settings = new Holdout.Content.SettingsStore(data.Path, host.Engine.Files, log);
+        settings.Load();
+        Holdout.Content.SettingsApplier.Attach(host.Engine, settings, options.InputMode);
         replay?.Attach(host.Engine);
         var player = options.Script is null ? null : new InputScriptPlayer(options.Script);
         var meter = new FrameMeter();

@@ -19,6 +19,9 @@ public sealed record RunOptions
     public string? ScriptPath { get; init; }
     public InputScript? Script { get; init; }
     public InputMode InputMode { get; init; } = InputMode.Mouse;
+
+    /// <summary>--input was given: its mode wins over the settings for this run.</summary>
+    public bool InputModeGiven { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? ReportPath { get; init; }
     public bool VSync { get; init; } = true;

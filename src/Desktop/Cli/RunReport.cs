@@ -69,6 +69,9 @@ public static class RunReport
                     property.WriteTo(w);
                 }
             }
+            // Beside the game's sections but outside the state hash: a replay must not depend on
+            // the window's place or the volume.
+            Holdout.Content.SettingsReport.Write(w, engine);
             w.WriteStartObject("perf");
             w.WriteNumber("frameMsMean", Math.Round(perf.FrameMsMean, 4));
             w.WriteNumber("frameMsP99", Math.Round(perf.FrameMsP99, 4));

@@ -11,17 +11,26 @@ internal static class WindowRun
         RunReplay? replay = null)
     {
         var clock = new SystemClock();
+        var settings = new SettingsStore(data.Path, files ?? LocalFileSystem.Instance, log);
+        settings.Load();
+        InputMode? forcedMode = options.InputModeGiven ? options.InputMode : null;
+        var video = new VideoSettingsApplier(settings, options.VSync);
+        var opening = settings.Current.Video;
         var host = new WindowHost(new WindowOptions
         {
-            VSync = options.VSync,
+            Width = opening.Window.Width,
+            Height = opening.Window.Height,
+            Fullscreen = opening.Fullscreen,
+            VSync = options.VSync && opening.Vsync,
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
-            InputMode = options.InputMode,
+            InputMode = forcedMode ?? (settings.Current.Gameplay.InputMode == "touch" ? InputMode.Touch : InputMode.Mouse),
             Messages = new LogWriter(log),
             Quality = options.Quality,
         })
         {
             CloseRequested = WindowClose.Quit,
+            VideoSettings = video,
         };
         if (options.Seconds is { } seconds)
         {
@@ -67,6 +76,7 @@ internal static class WindowRun
                 Seed = options.Seed,
                 Network = new SystemNetworkProbe(clock),
             });
+            SettingsApplier.Attach(engine, settings, forcedMode);
             beforeFirstScene?.Invoke(engine);
             replay?.Attach(engine);
             return engine;

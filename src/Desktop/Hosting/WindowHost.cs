@@ -33,6 +33,9 @@ public sealed partial class WindowHost
     /// </summary>
     public Action<Engine>? CloseRequested { get; set; }
 
+    /// <summary>The window side of the player's settings, applied and remembered while the window runs.</summary>
+    public VideoSettingsApplier? VideoSettings { get; init; }
+
     /// <summary>Runs before every engine step (scripts and the bot feed input here).</summary>
     public event Action<Engine>? BeforeFrame;
 
@@ -78,7 +81,7 @@ public sealed partial class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(640, 360);
+            FitToMonitor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.SetTargetFPS(0);
             if (_options.Fullscreen)
             {
@@ -102,7 +105,9 @@ public sealed partial class WindowHost
             _frame.Pinned = _options.Quality;
             _frame.Overlay.Visible = _options.ShowOverlay;
             _frame.Scene.ShowNavigation = _options.ShowNavigation;
+            VideoSettings?.Opened();
             Loop(engine);
+            VideoSettings?.Closing();
             return 0;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -132,6 +137,7 @@ public sealed partial class WindowHost
                 RequestClose(engine);
             }
             HostKeys();
+            VideoSettings?.BeforeFrame(_frame!);
             BeforeFrame?.Invoke(engine);
             var stepStart = Stopwatch.GetTimestamp();
             engine.Step();
@@ -204,7 +210,7 @@ public sealed partial class WindowHost
         }
     }
 
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
@@ -215,7 +221,22 @@ public sealed partial class WindowHost
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(1280, 720);
+            FitToMonitor(1280, 720);
+        }
+    }
+
+    /// <summary>Sizes the window to fit its monitor (and centres it when it had to shrink).</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        Raylib.SetWindowMinSize(Math.Min(640, w), Math.Min(360, h));
+        Raylib.SetWindowSize(w, h);
+        if (w != width || h != height)
+        {
+            Raylib.SetWindowPosition((monitorWidth - w) / 2, (monitorHeight - h) / 2);
         }
     }
 
@@ -224,6 +245,7 @@ public sealed partial class WindowHost
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         _frame!.Draw(engine, screen);
+        VideoSettings?.AfterDraw(_frame);
         if (screenshot is not null)
         {
             SaveScreenshot(screenshot);

@@ -40,16 +40,18 @@ public sealed partial class FrameRenderer : IDisposable
     public void Draw(Engine engine, Vector2 screen)
     {
         // Switching only changes how the next frame is drawn; the scene is left as it is.
-        var quality = Pinned ?? engine.Rendering.Requested ?? DeviceQuality;
+        var quality = GraphicsDevice.Resolve(Pinned, engine.Rendering.Requested, DeviceQuality);
         Scene.Quality = quality;
         engine.Rendering.Active = quality;
         var camera = engine.Cameras.Current;
         if (camera is not null)
         {
+            var view = BeginSceneView(screen);
             Raylib.ClearBackground(ToRaylib(SkyRenderer.Below(camera)));
             _particles.Clear();
             CollectParticles(engine, _particles);
-            Scene.Draw(engine, camera, screen, _particles);
+            Scene.Draw(engine, camera, view, _particles);
+            EndSceneView(screen);
         }
         else
         {
@@ -58,7 +60,7 @@ public sealed partial class FrameRenderer : IDisposable
         DrawUi(engine, screen);
         if (camera is not null && engine.Input.Mode == InputMode.Mouse && engine.Input.CursorLocked)
         {
-            Crosshair.Draw(screen);
+            Desktop.Crosshair.Draw(screen, Crosshair);
         }
         Overlay.Draw(engine, Scene, Text);
     }
@@ -71,6 +73,7 @@ public sealed partial class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseSceneTarget();
         Scene.Dispose();
         Text.Dispose();
     }

@@ -67,6 +67,10 @@ public static class GraphicsDevice
         return null;
     }
 
+    /// <summary>The quality a frame is drawn with: one fixed for the run wins, then the settings' request, then the device's own.</summary>
+    public static RenderQuality Resolve(RenderQuality? pinned, RenderQuality? requested, RenderQuality device) =>
+        pinned ?? requested ?? device;
+
     /// <summary>Low on a software rasteriser or an unknown device, high on a graphics card.</summary>
     public static RenderQuality DefaultQuality(string? rendererName)
     {

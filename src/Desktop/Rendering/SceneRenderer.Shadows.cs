@@ -23,6 +23,9 @@ public sealed partial class SceneRenderer
     private const float MinCasterRadius = 0.12f;
     private const float MediumMinCasterRadius = 0.22f;
 
+    // Casters whose top is below this height (metres) lie flat on the ground.
+    private const float GroundTop = 0.1f;
+
     private readonly InstanceBatch[] _casters = new InstanceBatch[ShapeCount];
     private Shader _depthShader;
     private Material _depthMaterial;
@@ -175,6 +178,13 @@ public sealed partial class SceneRenderer
         {
             return;
         }
+        // Floors and pads that end at ground level shade nothing above them, and the floor alone
+        // would fill the whole map.
+        var halfHeight = shape is (int)MeshShape.Box or (int)MeshShape.Wedge ? 0.5f : shape is (int)MeshShape.Cylinder or (int)MeshShape.Capsule ? 1f : unitRadius;
+        if (world.M42 + halfHeight * MathF.Sqrt(sy) < GroundTop)
+        {
+            return;
+        }
         var offset = new Vector3(world.M41, world.M42, world.M43) - _shadowCentre;
         // Distance across the sun's rays only: anything up-sun of the square can shade it.
         var across = offset - _sunDirection * Vector3.Dot(offset, _sunDirection);
@@ -232,6 +242,7 @@ public sealed partial class SceneRenderer
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        ResumeOuterTarget();
         Raylib.SetShaderValueMatrix(_shader, _locs.LightViewProjection, lightViewProjection);
         Raylib.SetShaderValue(_shader, _locs.Shadows, Quality == RenderQuality.High ? 2 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locs.ShadowSize, (float)_shadowSize, ShaderUniformDataType.Float);

@@ -13,6 +13,9 @@ public class FallReport : Component
     public UiText? timeText;
     public UiText? waveText;
 
+    /// <summary>The "wave reached" caption, hidden with its value in a level without waves.</summary>
+    public UiText? waveCaption;
+
     private LevelManager? _director;
     private double _startedAt;
     private bool _written;
@@ -35,7 +38,13 @@ public class FallReport : Component
         {
             timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
         }
-        if (waveText is not null && _director is not null)
+        if (_director is null)
+        {
+            // Stages and phases have no waves: a "wave reached" of "-" says nothing.
+            waveText?.Object.SetActive(false);
+            waveCaption?.Object.SetActive(false);
+        }
+        else if (waveText is not null)
         {
             var waves = _director._waveTEnemy.Length;
             var wave = Math.Clamp(_director._wave + 1, 1, Math.Max(1, waves));

@@ -103,7 +103,13 @@ public static class UiIcons
         R(0.42f, 0.05f, 0.58f, 0.95f), R(0.05f, 0.42f, 0.95f, 0.58f), L(0.18f, 0.18f, 0.82f, 0.82f, 0.16f), L(0.18f, 0.82f, 0.82f, 0.18f, 0.16f),
         Circle(0.5f, 0.5f, 0.32f), Ring(0.5f, 0.5f, 0.13f, 0.08f),
     ];
-    private static readonly IconPart[] SkullParts = [Circle(0.5f, 0.58f, 0.34f), R(0.32f, 0.12f, 0.68f, 0.4f)];
+    // One colour cannot cut eye holes, so the skull is drawn in outline: a solid dome read as a bulb.
+    private static readonly IconPart[] SkullParts =
+    [
+        Ring(0.5f, 0.6f, 0.33f, 0.08f), Circle(0.37f, 0.56f, 0.1f), Circle(0.63f, 0.56f, 0.1f),
+        T(0.44f, 0.34f, 0.56f, 0.34f, 0.5f, 0.46f), R(0.32f, 0.1f, 0.68f, 0.3f),
+        R(0.41f, 0.05f, 0.45f, 0.16f), R(0.55f, 0.05f, 0.59f, 0.16f),
+    ];
 
     /// <summary>The shapes of a named icon, in drawing order; empty for an unknown name.</summary>
     public static ReadOnlySpan<IconPart> Parts(string name) => name switch

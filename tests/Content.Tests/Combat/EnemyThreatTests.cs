@@ -16,7 +16,7 @@ public sealed class EnemyThreatTests
     [InlineData(1, 2, 15, 5)]
     [InlineData(1, 3, 20, 5)]
     [InlineData(6, 0, 10, 6)]
-    [InlineData(6, 3, 40, 6)]
+    [InlineData(6, 3, 38, 6)]
     public void A_player_in_reach_loses_the_kinds_blow_once_per_interval(int level, int kind, int blow, int blows)
     {
         AllScore.PlayerHalth = 1000;

@@ -11,22 +11,36 @@ namespace Holdout.Content.Tests;
 /// </summary>
 public sealed class EnemiesReachThePlayerTests
 {
-    public static TheoryData<string> Levels() =>
+    private static readonly string[] LevelNames =
         ["Wave1", "Wave2", "Wave3", "Wave4", "Wave5", "Wave6", "Survival", "Stages", "Phases", "Nightfall", "Sandbox"];
+
+    public static TheoryData<string> Levels() => new(LevelNames);
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void An_enemy_from_every_spawn_point_reaches_the_player_at_the_start(string level) => Chase(level, deck: -1);
 
+    public static TheoryData<string, int> LevelsAndKinds()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var level in LevelNames)
+        {
+            // The smallest, quickest kind and the tallest, widest one (stairs, ramps and rails must fit it too).
+            data.Add(level, 0);
+            data.Add(level, 3);
+        }
+        return data;
+    }
+
     /// <summary>The same from every spawn point to the player standing on each raised walkway of a level.</summary>
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void An_enemy_from_every_spawn_point_reaches_the_player_on_every_walkway(string level)
+    [MemberData(nameof(LevelsAndKinds))]
+    public void An_enemy_from_every_spawn_point_reaches_the_player_on_every_walkway(string level, int kind)
     {
         var decks = Host(level, out _).Engine.AllObjects.Count(o => o.Name == LevelKit.DeckName);
         for (var deck = 0; deck < decks; deck++)
         {
-            Chase(level, deck);
+            Chase(level, deck, kind);
         }
     }
 
@@ -43,7 +57,7 @@ public sealed class EnemiesReachThePlayerTests
     }
 
     /// <summary>Chasers from every spawn point (and placed enemy) to the player at the start, or on the given walkway's deck.</summary>
-    private static void Chase(string level, int deck)
+    private static void Chase(string level, int deck, int kind = 0)
     {
         var host = Host(level, out _);
         var engine = host.Engine;
@@ -65,10 +79,12 @@ public sealed class EnemiesReachThePlayerTests
             .ToList();
         Assert.NotEmpty(starts);
 
-        var runner = new CombatKit().Enemies[0];
+        var runner = new CombatKit().Enemies[kind];
         var chasers = starts.Select(p => engine.Copy(runner, p, Quaternion.Identity)).ToList();
         var closest = chasers.Select(_ => float.MaxValue).ToArray();
-        for (var frame = 0; frame < 60 * 60 && closest.Any(d => d > 2.5f); frame++)
+        // A deck is reached in single file up its stairs and its ramp: that queue takes longer.
+        var frames = deck >= 0 ? 60 * 120 : 60 * 60;
+        for (var frame = 0; frame < frames && closest.Any(d => d > 2.5f); frame++)
         {
             host.Step();
             var target = player.Transform.Position;
@@ -95,7 +111,7 @@ public sealed class EnemiesReachThePlayerTests
 
         var stuck = Enumerable.Range(0, starts.Count).Where(i => closest[i] > 2.5f)
             .Select(i => $"{starts[i]} ({closest[i]:F1} m)").ToList();
-        Assert.True(stuck.Count == 0, $"{level}, player on {where} (now {player.Transform.Position}): never reached from {string.Join(", ", stuck)}; chasers {string.Join(" ", chasers.Select(c => c.Transform.Position))}");
+        Assert.True(stuck.Count == 0, $"{level}, kind {kind}, player on {where} (now {player.Transform.Position}): never reached from {string.Join(", ", stuck)}; chasers {string.Join(" ", chasers.Select(c => c.Transform.Position))}");
         Assert.False(engine.FindWithTag("Player")!.Get<PlayerHealth>()!._currentHealllth < 1);
     }
 }

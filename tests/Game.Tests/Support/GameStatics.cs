@@ -41,6 +41,7 @@ public static class GameStatics
         AllScore.NDeadLevT2 = 0;
         AllScore.NDeadLevT3 = 0;
         AllScore.MouseSesetive = 1.0f;
+        CameraFPS._invetmouse = false;
 
         ScoreManager.score = 0;
         StarsScore.stars = 0;
