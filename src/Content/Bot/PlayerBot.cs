@@ -121,6 +121,8 @@ public sealed class PlayerBot
                 visible = sees;
             }
         }
+        // Scratch lists only: kept filled, they would hold a finished run's scene past a restart.
+        _enemies.Clear();
         return best;
     }
 
@@ -148,7 +150,9 @@ public sealed class PlayerBot
             {
                 Consider(engine, eye, cross.Object, cross.Get<BoxCollider>()?.Center ?? Vector3.UnitY, ref best, ref bestDistance);
             }
+            _crosses.Clear();
         }
+        _stars.Clear();
         return best;
     }
 

@@ -121,6 +121,12 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        // Slots past the triggers there are now still name the bodies of triggers gone since
+        // (a whole unloaded scene hangs off each): let them go.
+        if (_ownersCount > count)
+        {
+            Array.Clear(_poses, count, _ownersCount - count);
+        }
         _ownersVersion = version;
         _ownersRegistration = _registrationVersion;
         _ownersCount = count;
