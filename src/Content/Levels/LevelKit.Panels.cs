@@ -26,7 +26,7 @@ public sealed partial class LevelKit
         var over0 = over.FindChild("Box")!;
         var fall = over0.Add(new FallReport { panel = over.Get<UiPanel>() });
         ResultLine(over0, "Kills", "Enemies killed", -80).Add(new EnemyDeadScore());
-        fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00").Get<UiText>();
+        fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00:00").Get<UiText>();
         fall.waveText = ResultLine(over0, "FallWave", "Wave reached", -160, "-").Get<UiText>();
         fall.waveCaption = over0.FindChild("FallWaveCaption")?.Get<UiText>();
 
