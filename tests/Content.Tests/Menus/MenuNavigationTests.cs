@@ -184,6 +184,48 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Null(Engine.FindByName("HelpMenu"));
     }
 
+    /// <summary>The shown texts of the named dialog with where they sit, in draw order.</summary>
+    private List<(string Text, UiRect Rect)> DialogTexts(string dialog)
+    {
+        Engine.Ui.UpdateLayout();
+        var root = Engine.FindByName(dialog)!;
+        return Engine.Ui.Elements.OfType<UiText>()
+            .Where(t => t.IsShown && t.Text.Length > 0 && Under(t.Object, root))
+            .Select(t => (t.Text, t.ScreenRect))
+            .ToList();
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Fact]
+    public void The_title_and_the_menu_ask_to_quit_in_the_same_words_and_places()
+    {
+        _host.Start("Title");
+        _host.StepFrames(2);
+        Key(Platform.Key.Escape);
+        Assert.True(Drawn("QuitMenu"));
+        var title = DialogTexts("QuitMenu");
+
+        _host.Start("MainMenu");
+        _host.StepFrames(2);
+        Key(Platform.Key.Escape);
+        Assert.True(Engine.FindByName("QuiteMenu")!.ActiveInHierarchy);
+        var menu = DialogTexts("QuiteMenu");
+
+        Assert.Contains(menu, l => l.Text == "Your progress is saved.");
+        Assert.Equal(menu, title);
+    }
+
     [Fact]
     public void Escape_on_the_title_asks_to_quit_and_again_closes_the_question()
     {
