@@ -352,6 +352,7 @@ public sealed class MenuNavigationTests : IDisposable
         var state = Engine.FindByName("ShopItem1")!.Get<ShopItemState>()!;
         Assert.Equal("Need 200 more coins", Text("Need1"));
         Assert.Equal(MenuUi.DisabledColor, Engine.FindByName("BuyBT1")!.Get<UiImage>()!.Color);
+        Assert.NotEqual(MenuUi.TextColor, Engine.FindByName("BuyBT1Label")!.Get<UiText>()!.Color);
         var rest = Engine.FindByName("BuyBT1")!.Get<UiImage>()!.OffsetMin;
 
         Assert.True(Engine.Ui.Click("BuyBT1"));
@@ -368,6 +369,7 @@ public sealed class MenuNavigationTests : IDisposable
         AllScore.TotalMoneyScore = 300;
         _host.Step();
         Assert.Equal(MenuUi.Accent, Engine.FindByName("BuyBT1")!.Get<UiImage>()!.Color);
+        Assert.Equal(MenuUi.TextColor, Engine.FindByName("BuyBT1Label")!.Get<UiText>()!.Color);
         Assert.True(Engine.Ui.Click("BuyBT1"));
         _host.StepFrames(2);
         Assert.Equal((0, 3, 15), (AllScore.TotalMoneyScore, AllScore.TotalStarScore, AllScore.AutomatDamag));
@@ -399,7 +401,8 @@ public sealed class MenuNavigationTests : IDisposable
     [InlineData(300, 0, "Need 300 more coins")]
     [InlineData(0, 1, "Need 1 more star")]
     [InlineData(0, 4, "Need 4 more stars")]
-    [InlineData(20, 1, "Need 20 coins, 1 star")]
+    [InlineData(20, 1, "Need 20 more coins, 1 more star")]
+    [InlineData(300, 2, "Need 300 more coins, 2 more stars")]
     [InlineData(0, 0, "")]
     public void The_refusal_names_what_is_missing(int money, int stars, string text) =>
         Assert.Equal(text, ShopItemState.NeedText(money, stars));
