@@ -341,6 +341,28 @@ public sealed class MenuNavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_locked_card_shakes_it_and_buzzes_and_loads_nothing()
+    {
+        _host.Start("MainMenu");
+        _host.StepFrames(2);
+        var face = Engine.FindByName("Lock1")!.Get<UiImage>()!;
+        var rest = face.OffsetMin;
+        var source = Engine.FindByName("MenuCanvas")!.Get<AudioSource>()!;
+        Assert.False(source.IsPlaying);
+
+        Assert.True(Engine.Ui.Click("Lock1"));
+        _host.Step();
+        Assert.True(Engine.FindByName("Lock1")!.Get<LockRefusal>()!.Shaking > 0);
+        Assert.NotEqual(rest, face.OffsetMin);
+        Assert.True(source.IsPlaying);
+        _host.StepFrames(40);
+        Assert.Equal(rest, face.OffsetMin);
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
+        // Keys still walk past the locks.
+        Assert.DoesNotContain(Engine.Ui.Elements, e => e is UiButton { Focusable: true } && e.Object.Name.StartsWith("Lock", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_buy_without_the_money_changes_nothing_and_shows_the_refusal()
     {
         _host.Start("MainMenu");
