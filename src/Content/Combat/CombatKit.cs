@@ -69,7 +69,7 @@ public sealed partial class CombatKit
         }
         engine.Prepare(Star, 6);
         engine.Prepare(HealthCross, 4);
-        engine.Prepare(Impact, 64);
+        engine.Prepare(Impact, 256);
         engine.Prepare(StarBurst, 2);
         engine.Prepare(CrossBurst, 2);
     }

@@ -16,7 +16,7 @@ public sealed partial class LevelKit
     /// </summary>
     public LevelPanels BuildPanels(Scene scene)
     {
-        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 460));
+        var pause = Panel(scene, "PausePanel", "Paused", new Vector2(420, 470));
         var quit = Panel(scene, "QuitPanel", "Quit the game?", new Vector2(460, 220));
         var over = Panel(scene, "GameOverPanel", "You fell", new Vector2(520, 420), new Color(1f, 0.35f, 0.3f));
         var result = Panel(scene, "LevelScorePanel", "Level complete!", new Vector2(560, 500));

@@ -46,6 +46,11 @@ public sealed class PhaseCountdownLabel : Component
             return;
         }
         _shown = key;
-        _text.Text = string.Format(CultureInfo.InvariantCulture, "Phase {0}  {1:D2}:{2:D2}", a ? "A" : "B", left / 60, left % 60);
+        // Written as characters: a new second makes no string.
+        Span<char> chars = stackalloc char[40];
+        var length = 0;
+        _ = a ? chars.TryWrite(CultureInfo.InvariantCulture, $"Phase A  {left / 60:D2}:{left % 60:D2}", out length)
+            : chars.TryWrite(CultureInfo.InvariantCulture, $"Phase B  {left / 60:D2}:{left % 60:D2}", out length);
+        _text.SetText(chars[..length]);
     }
 }

@@ -46,12 +46,19 @@ public sealed class StageCountdownLabel : Component
             return;
         }
         _shown = key;
-        _text.Text = stage switch
+        // Written as characters: a new second makes no string.
+        Span<char> chars = stackalloc char[40];
+        var length = 0;
+        if (stage <= 5)
         {
-            <= 5 => string.Format(CultureInfo.InvariantCulture, "Stage {0}/5  {1:D2}:{2:D2}", stage, ManagLoWaveSecundum.min, ManagLoWaveSecundum.sec),
+            chars.TryWrite(CultureInfo.InvariantCulture, $"Stage {stage}/5  {ManagLoWaveSecundum.min:D2}:{ManagLoWaveSecundum.sec:D2}", out length);
+        }
+        _text.SetText(stage switch
+        {
+            <= 5 => chars[..length],
             6 => "Finish them off!",
             _ => "",
-        };
+        });
     }
 
     /// <summary>1 to 5 while a stage runs, 6 while the last enemies are awaited, 7 once the director is done.</summary>

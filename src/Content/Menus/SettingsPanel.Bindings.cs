@@ -152,5 +152,6 @@ public sealed partial class SettingsPanel
     public static bool IsWindowKey(InputBinding binding) =>
         binding.Kind == BindingKind.Key && (Key)binding.Code is Key.F3 or Key.F4 or Key.F5 or Key.F11 or Key.F12;
 
-    public const string BindingsHintText = "Click a binding, then press the new key or mouse button. Escape always pauses.";
+    public const string BindingsHintText =
+        "Click a binding, then press the new key or button.   Sensitivity 1.0: a mouse count turns 0.1°.";
 }

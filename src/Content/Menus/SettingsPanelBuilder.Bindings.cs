@@ -35,7 +35,7 @@ public static partial class SettingsPanelBuilder
         }
         MenuUi.Button(page, "ResetBindingsBT", "Reset keys", Top, new Vector2(170, 42), new Vector2(385, RowY(1)), MenuUi.ButtonColor,
             panel.ResetBindings, 22f, UiIcons.Reload);
-        panel.BindingsHint = MenuUi.Label(page, "BindingsHint", SettingsPanel.BindingsHintText, 19f, Top, new Vector2(940, 30),
+        panel.BindingsHint = MenuUi.Label(page, "BindingsHint", SettingsPanel.BindingsHintText, 18f, Top, new Vector2(940, 30),
             new Vector2(0, RowY(8)), color: MenuUi.MutedText);
     }
 

@@ -102,7 +102,7 @@ internal sealed class BloomPass : IDisposable
         Raylib.ClearBackground(clear);
     }
 
-    /// <summary>Ends the offscreen view, puts it on the screen and adds the glow over it.</summary>
+    /// <summary>Ends the offscreen view and makes the glow from it; then resume the outer target and <see cref="Composite"/>.</summary>
     public void End()
     {
         Raylib.EndTextureMode();
@@ -118,6 +118,13 @@ internal sealed class BloomPass : IDisposable
         // Blur across, then down. Targets are stored upside down, so every read takes a negative height.
         Blur(_small, _blurred, new Vector2(1f / sw, 0));
         Blur(_blurred, _small, new Vector2(0, 1f / sh));
+    }
+
+    /// <summary>Puts the view on the current target (the window or the scaled picture) and adds the glow over it.</summary>
+    public void Composite()
+    {
+        var sw = _small.Texture.Width;
+        var sh = _small.Texture.Height;
         // The view itself, then the glow added on top.
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Color.White);
         Raylib.BeginBlendMode(BlendMode.Additive);

@@ -146,6 +146,8 @@ public sealed partial class SceneRenderer : IDisposable
         if (glow)
         {
             _bloom!.End();
+            ResumeOuterTarget();
+            _bloom.Composite();
         }
         CollectMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
         SubmitMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(collected).TotalMilliseconds;

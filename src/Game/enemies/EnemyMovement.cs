@@ -24,7 +24,7 @@ public class EnemyMovement : Component
         nav = Get<NavAgent>();
         enemyHealth = Get<EnemyHealth>();
         anim = Get<Animator>();
-        StartSequence("Move", Move());
+        StartSequence("Move", _move ??= new Chase(this));
     }
 
     // Everything it keeps is taken again at start-up; its sequence ended with the old copy.
@@ -34,29 +34,44 @@ public class EnemyMovement : Component
 
     private bool PlayerAlive => playerHealth is { _currentHealllth: >= 1 };
 
-    private IEnumerator<Wait> Move()
+    // One chase per copy, kept across its lives, so a spawn starts no new sequence object.
+    private Chase? _move;
+
+    /// <summary>One chase pass; false once the chase is over for good.</summary>
+    private bool ChaseStep()
     {
-        while (true)
+        if (EnemyAlive && PlayerAlive)
         {
-            if (EnemyAlive && PlayerAlive)
-            {
-                nav?.SetDestination(player!.Position);
-                anim?.SetBool("move", true);
-                UpdateFite();
-            }
-            else
-            {
-                if (nav is not null)
-                {
-                    nav.Enabled = false;
-                }
-                anim?.SetBool("move", false);
-                UpdateFite();
-                StopAllSequences();
-                yield break;
-            }
-            yield return Wait.ForSeconds(0.02f);
+            nav?.SetDestination(player!.Position);
+            anim?.SetBool("move", true);
+            UpdateFite();
+            return true;
         }
+        if (nav is not null)
+        {
+            nav.Enabled = false;
+        }
+        anim?.SetBool("move", false);
+        UpdateFite();
+        StopAllSequences();
+        return false;
+    }
+
+    /// <summary>The chase as a sequence: a pass every 0.02 s until <see cref="ChaseStep"/> ends it.</summary>
+    private sealed class Chase(EnemyMovement owner) : IEnumerator<Wait>
+    {
+        private static readonly Wait Pause = Wait.ForSeconds(0.02f);
+
+        public Wait Current => Pause;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext() => owner.ChaseStep();
+
+        public void Reset() { }
+
+        // The runner disposes a finished sequence; this one is started again by the next life.
+        public void Dispose() { }
     }
 
     private void UpdateFite()

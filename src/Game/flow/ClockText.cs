@@ -4,9 +4,9 @@ using Holdout.Platform;
 namespace Holdout.Game;
 
 /// <summary>
-/// Writes an "hh:mm:ss" time into a label only when its numbers changed, so clocks and result
-/// panels that refresh every frame do not make a new string every frame. A label swapped in, or
-/// written by someone else since, is written again.
+/// Writes an "hh:mm:ss" time into a label only when its numbers changed, as characters the label
+/// keeps, so clocks and result panels that refresh every frame make no strings. A label swapped
+/// in, or written by someone else since, is written again.
 /// </summary>
 public struct ClockText
 {
@@ -26,6 +26,8 @@ public struct ClockText
             return;
         }
         (_hours, _minutes, _seconds) = (hours, minutes, seconds);
-        _label.Write(text, Format(hours, minutes, seconds));
+        Span<char> chars = stackalloc char[40];
+        chars.TryWrite(CultureInfo.InvariantCulture, $"{hours:D2}:{minutes:D2}:{seconds:D2}", out var length);
+        _label.Write(text, chars[..length]);
     }
 }

@@ -4,8 +4,8 @@ using Holdout.Platform;
 namespace Holdout.Game;
 
 /// <summary>
-/// Writes a number into a label only when it changed, so a counter shown every frame does not
-/// build a new string every frame. A label swapped in, or written by someone else since, is
+/// Writes a number into a label only when it changed, as characters the label keeps, so a
+/// counter makes no string at all. A label swapped in, or written by someone else since, is
 /// written again. Money uses thousands groups with the invariant comma.
 /// </summary>
 public struct CounterText
@@ -20,9 +20,13 @@ public struct CounterText
             return;
         }
         _shown = value;
-        _label.Write(text, money ? Money(value) : value.ToString(CultureInfo.InvariantCulture));
+        Span<char> chars = stackalloc char[16];
+        value.TryFormat(chars, out var length, money ? MoneyFormat : default, CultureInfo.InvariantCulture);
+        _label.Write(text, chars[..length]);
     }
 
+    private const string MoneyFormat = "#,##0";
+
     /// <summary>"{0:#,##0}" with the invariant group separator: 1234567 → 1,234,567.</summary>
-    public static string Money(int value) => string.Format(CultureInfo.InvariantCulture, "{0:#,##0}", value);
+    public static string Money(int value) => value.ToString(MoneyFormat, CultureInfo.InvariantCulture);
 }

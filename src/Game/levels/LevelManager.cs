@@ -148,7 +148,9 @@ public partial class LevelManager : Component
             return;
         }
         _shownSeconds = s;
-        _shownLabel.Write(label, string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60));
+        Span<char> chars = stackalloc char[24];
+        chars.TryWrite(CultureInfo.InvariantCulture, $"{s / 60:D2}:{s % 60:D2}", out var length);
+        _shownLabel.Write(label, chars[..length]);
     }
 
     /// <summary>The objects of <paramref name="parent"/>'s hierarchy (itself first, inactive ones skipped) tagged exactly <paramref name="tag"/>.</summary>

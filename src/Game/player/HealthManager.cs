@@ -19,6 +19,9 @@ public class HealthManager : Component
             return;
         }
         text.Color = HL > 25 ? new Color(1, 1, 1, 1) : new Color(1, 0, 0, 1);
-        text.Text = HL.ToString(CultureInfo.InvariantCulture);
+        // Written as characters: a hit makes no string.
+        Span<char> chars = stackalloc char[12];
+        HL.TryFormat(chars, out var length, default, CultureInfo.InvariantCulture);
+        text.SetText(chars[..length]);
     }
 }

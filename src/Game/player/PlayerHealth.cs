@@ -64,7 +64,7 @@ public class PlayerHealth : Component
         if (_damageImage is not null)
         {
             _damageImage.Color = FlashColour;
-            StartSequence("Imjdemage", Fade(_damageImage, "Imjdemage"));
+            StartSequence("Imjdemage", TakeFade(_damageImage, "Imjdemage"));
         }
         _currentHealllth -= amount;
         if (_currentHealllth <= 0 && !isDead)
@@ -91,25 +91,72 @@ public class PlayerHealth : Component
         if (_сrossImage is not null)
         {
             _сrossImage.Color = CrossColour;
-            StartSequence("ImcrosOf", Fade(_сrossImage, "ImcrosOf"));
+            StartSequence("ImcrosOf", TakeFade(_сrossImage, "ImcrosOf"));
         }
         _currentHealllth = Math.Min(StartingHealth, _currentHealllth + scorr);
         HLcheng();
     }
 
-    // Every hit starts one more of these, so k running fades apply the step k times a frame.
-    private IEnumerator<Wait> Fade(UiImage image, string name)
+    // Fades are kept and reused once their sequence is over, so a hit or a heal allocates nothing.
+    private readonly List<Fade> _fades = [];
+
+    private Fade TakeFade(UiImage image, string name)
     {
-        while (true)
+        Fade? fade = null;
+        foreach (var f in _fades)
         {
-            var c = Color.Lerp(image.Color, Color.Clear, FlashSpeed * Time.Delta);
-            image.Color = c;
+            if (!f.InUse)
+            {
+                fade = f;
+                break;
+            }
+        }
+        if (fade is null)
+        {
+            fade = new Fade(this);
+            _fades.Add(fade);
+        }
+        fade.Begin(image, name);
+        return fade;
+    }
+
+    /// <summary>
+    /// Eases a flash image to clear, a step each frame; the first to arrive stops every fade of its
+    /// name. Every hit starts one more, so k running fades apply the step k times a frame.
+    /// </summary>
+    private sealed class Fade(PlayerHealth owner) : IEnumerator<Wait>
+    {
+        private UiImage _image = null!;
+        private string _name = "";
+
+        public bool InUse { get; private set; }
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(UiImage image, string name)
+        {
+            _image = image;
+            _name = name;
+            InUse = true;
+        }
+
+        public bool MoveNext()
+        {
+            var c = Color.Lerp(_image.Color, Color.Clear, owner.FlashSpeed * owner.Time.Delta);
+            _image.Color = c;
             if (c.R * c.R + c.G * c.G + c.B * c.B + c.A * c.A < ClearEpsilon)
             {
-                StopSequences(name);
-                yield break;
+                owner.StopSequences(_name);
+                return false;
             }
-            yield return Wait.NextFrame;
+            return true;
         }
+
+        public void Reset() { }
+
+        // The runner disposes a sequence once it is over: free for the next flash.
+        public void Dispose() => InUse = false;
     }
 }

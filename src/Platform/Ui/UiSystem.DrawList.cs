@@ -28,7 +28,7 @@ public sealed partial class UiSystem
                 case UiImage img when img.Color.A > 0:
                     _drawList.Add(new UiDrawItem(UiDrawKind.Image, img, img.ScreenRect, img.Color, img.Shape, img.Icon, State: state));
                     break;
-                case UiText t when t.Text.Length > 0 && t.Color.A > 0:
+                case UiText t when t.Chars.Length > 0 && t.Color.A > 0:
                     _drawList.Add(new UiDrawItem(UiDrawKind.Text, t, t.ScreenRect, t.Color, Text: t.Text,
                         FontSize: t.FontSize * Scale, Alignment: t.Alignment));
                     break;

@@ -112,4 +112,46 @@ public sealed class HudCounterTests
         f.Step();
         Assert.False(picture.anim.GetBool("levelLoad"));
     }
+
+    [Fact]
+    public void Counters_and_clocks_that_change_every_frame_write_their_labels_without_allocating()
+    {
+        UiText? money = null, kills = null, clock = null;
+        Secundm? seconds = null;
+        var f = new Fixture(scene =>
+        {
+            var m = scene.Create("Money");
+            money = m.Add(new UiText());
+            m.Add(new ScoreManager());
+            var k = scene.Create("Kills");
+            kills = k.Add(new UiText());
+            k.Add(new EnemyDeadScore());
+            var c = scene.Create("Clock");
+            clock = c.Add(new UiText());
+            seconds = c.Add(new Secundm());
+        });
+        f.Step();
+        // Past the longest texts the run shows, so the labels' buffers have grown.
+        ScoreManager.score = 1_000_000;
+        EnemyDeadScore.EnemDead = 1_000;
+        f.Step();
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                ScoreManager.score += 10;
+                EnemyDeadScore.EnemDead++;
+                seconds!._secM = 1f; // a clock second every frame
+                f.Step();
+            }
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(windows.Count(b => b == 0) >= 2, $"bytes per 200-frame window: {string.Join(", ", windows)}");
+        Assert.Equal("1,006,000", money!.Text);
+        Assert.Equal("1600", kills!.Text);
+        Assert.Equal(ClockText.Format(Secundm.hour, Secundm.min, Secundm.sec), clock!.Text);
+        Assert.Equal("00:10:00", clock.Text);
+    }
 }

@@ -140,4 +140,50 @@ public sealed class PlayerHealthTests
     }
 
     private static Color Quantise(Color c) => new(MathF.Round(c.R, 4), MathF.Round(c.G, 4), MathF.Round(c.B, 4), MathF.Round(c.A, 4));
+
+    [Fact]
+    public void Hits_and_heals_in_steady_play_allocate_nothing_once_their_fades_are_kept()
+    {
+        // No sounds and no listener: the test device's record of sounds played would grow.
+        SceneObject? body = null;
+        var world = new CombatWorld(scene =>
+        {
+            CombatWorld.AddHealthHud(scene);
+            body = CombatWorld.AddPlayer(scene, Vector3.Zero);
+        });
+        AllScore.PlayerHalth = 1_000_000;
+        world.Step();
+        var player = body!.Get<PlayerHealth>()!;
+        var damage = Image(world, "DamageImage");
+        // Overlapping flashes at first, so as many fades are kept as the pattern below needs.
+        void Round()
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                if (i % 7 == 0)
+                {
+                    player.TakeDamage(3);
+                }
+                if (i % 11 == 0)
+                {
+                    player.CrossPlass(1);
+                }
+                world.Step();
+            }
+        }
+        Round();
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Round();
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(windows.Count(b => b == 0) >= 2, $"bytes per 300-frame window: {string.Join(", ", windows)}");
+        // The fades still work: flashed, and clear again after a quiet spell.
+        Assert.True(damage.Color.A > 0);
+        world.Step(600);
+        Assert.Equal(Color.Clear, Quantise(damage.Color));
+        Assert.Equal((1_000_000 - 4 * 3 * 43 + 4 * 28).ToString(System.Globalization.CultureInfo.InvariantCulture), Number(world).Text);
+    }
 }
