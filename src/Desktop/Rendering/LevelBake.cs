@@ -36,7 +36,8 @@ public static class LevelBake
     public const float Reach = 1.1f;
 
     private const float CellSize = 1f;
-    private const float PatchSize = 16f;
+    private const float PatchSize = 64f;
+    private const int MaxCells = 16;
     private const int MaxChunkVertices = 60000;
 
     public static List<BakedChunk> Build(IReadOnlyList<BakePiece> pieces)
@@ -143,10 +144,11 @@ public static class LevelBake
 
     private static void Face(MeshData m, Vector3 n, Vector3 u, Vector3 v, float lengthU, float lengthV)
     {
-        // Undersides are almost never seen: not worth the triangles.
+        // Undersides are almost never seen: not worth the triangles. Large faces get coarser cells:
+        // a software rasteriser pays for every triangle edge, and the floor spans the whole view.
         var cells = n.Y < -0.5f ? 0 : 1;
-        var cu = Math.Clamp((int)MathF.Ceiling(lengthU / CellSize) * cells, 1, 64);
-        var cv = Math.Clamp((int)MathF.Ceiling(lengthV / CellSize) * cells, 1, 64);
+        var cu = Math.Clamp((int)MathF.Ceiling(lengthU / CellSize) * cells, 1, MaxCells);
+        var cv = Math.Clamp((int)MathF.Ceiling(lengthV / CellSize) * cells, 1, MaxCells);
         var start = m.VertexCount;
         for (var j = 0; j <= cv; j++)
         {
