@@ -27,7 +27,7 @@ public class LabelFitTests
         ["Kills"] = "9999",
         ["BlastScore"] = "99",
         ["HealthText"] = "999",
-        ["FallTime"] = "99:59",
+        ["FallTime"] = "99:59:59",
         ["FallWave"] = "4 of 4",
         ["Unlocked"] = "Wave 4 and Survival unlocked",
         ["TimeUnlocked"] = "Phases and Nightfall unlocked",

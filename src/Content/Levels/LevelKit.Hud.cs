@@ -15,6 +15,10 @@ public sealed partial class LevelKit
         var hud = Combat.BuildHud(scene, player);
         var counters = hud.AddChild("Counters");
         counters.Add(new UiPanel { BlocksPointer = false }).Stretch();
+        // A faint dark plate under the counter column: a bright beam or sky behind it must not
+        // wash the small captions out. Drawn first, so the rows lie on it; it takes no presses.
+        Element(counters, "CountersBacking", new UiPanel { Background = CounterBacking, Shape = ImageShape.RoundedRectangle, BlocksPointer = false },
+            new Vector2(1, 1), new Vector2(-362, -192), new Vector2(-98, -24));
 
         Counter(counters, "Money", "Money", UiIcons.Coin, new Color(1f, 0.8f, 0.25f), -36, "0").Add(new ScoreManager());
         Counter(counters, "Stars", "Stars", UiIcons.Star, new Color(1f, 0.9f, 0.3f), -76, "0").Add(new StarsScore());
@@ -59,6 +63,7 @@ public sealed partial class LevelKit
     }
 
     private static readonly Color CaptionColor = new(0.93f, 0.94f, 0.96f);
+    private static readonly Color CounterBacking = new(0f, 0f, 0f, 0.42f);
 
     /// <summary>
     /// An icon, a short caption and a right-aligned number in the top-right column; returns the

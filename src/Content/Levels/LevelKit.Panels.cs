@@ -26,7 +26,7 @@ public sealed partial class LevelKit
         var over0 = over.FindChild("Box")!;
         var fall = over0.Add(new FallReport { panel = over.Get<UiPanel>() });
         ResultLine(over0, "Kills", "Enemies killed", -80).Add(new EnemyDeadScore());
-        fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00").Get<UiText>();
+        fall.timeText = ResultLine(over0, "FallTime", "Time survived", -120, "00:00:00").Get<UiText>();
         fall.waveText = ResultLine(over0, "FallWave", "Wave reached", -160, "-").Get<UiText>();
         fall.waveCaption = over0.FindChild("FallWaveCaption")?.Get<UiText>();
 
@@ -55,7 +55,7 @@ public sealed partial class LevelKit
             MinValue = SensitivityMin,
             MaxValue = SensitivityMax,
             Value = LookSensitivity.Default,
-            FillColor = ButtonColor,
+            FillColor = MainColor,
             BackColor = new Color(1f, 1f, 1f, 0.2f),
         }, new Vector2(0.5f, 0f), new Vector2(-60, 104), new Vector2(260, 130));
         Label(helpBox, "SensitivityValue", "1.0", new Vector2(0.5f, 0f), new Vector2(270, 100), new Vector2(330, 134), 24f, TextAlignment.Right)
@@ -111,7 +111,7 @@ public sealed partial class LevelKit
         });
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 120), script.Continue);
+        script.continueText = Button(pause, "ContinueBT", "Continue", new Vector2(0, 120), script.Continue, MainColor);
         script.restartText = Button(pause, "RestartBT", "Restart", new Vector2(0, 66), script.RestartLevel);
         Button(pause, "HelpBT", "Help", new Vector2(0, 12), script.HelpOpen);
         SettingsButton(pause, panels, new Vector2(0, -42));
@@ -123,7 +123,7 @@ public sealed partial class LevelKit
         Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevelAfterDead);
+        Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevelAfterDead, MainColor);
         Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -102), script.MMenu);
         // Quitting from here asks first, like every other Quit; "yes" leaves without saving, as the panel's quit does.
         var overQuit = Panel(scene, "OverQuitPanel", "Quit the game?", new Vector2(460, 220));
@@ -135,15 +135,15 @@ public sealed partial class LevelKit
         Answers(overQuit, stay, stay);
 
         var result = panels.Box(panels.LevelScore);
-        Button(result, "ResultRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(result, "ResultRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, MainColor, 220f);
         Button(result, "ResultMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var time = panels.Box(panels.LevelScoreTime);
-        Button(time, "TimeRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, width: 220f);
+        Button(time, "TimeRestartBT", "Again", new Vector2(-125, -170), script.RestartLevelAfterDead, MainColor, 220f);
         Button(time, "TimeMainMenuBT", "Main menu", new Vector2(125, -170), script.MMenu, width: 220f);
 
         var help = panels.Box(panels.Help);
-        Button(help, "HelpCloseBT", "Done", new Vector2(0, -270), script.HelpClose);
+        Button(help, "HelpCloseBT", "Done", new Vector2(0, -270), script.HelpClose, MainColor);
         WireNavigation(panels);
 
         if (hud.FindDescendant("PauseBT")?.Get<UiButton>() is { } pauseButton)
@@ -202,7 +202,7 @@ public sealed partial class LevelKit
             }
         }
         Button(pause, "HelpBT", "Help", new Vector2(0, helpAt), help.Show);
-        Button(panels.Box(panels.Help), "HelpCloseBT", "Done", new Vector2(0, -270), help.Hide);
+        Button(panels.Box(panels.Help), "HelpCloseBT", "Done", new Vector2(0, -270), help.Hide, MainColor);
         panels.Box(panels.Help).FindChild("SliderMouse")?.SetActive(false);
         panels.Box(panels.Help).FindChild("SensitivityCaption")?.SetActive(false);
     }

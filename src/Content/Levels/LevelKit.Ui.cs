@@ -5,10 +5,14 @@ namespace Holdout.Content;
 
 public sealed partial class LevelKit
 {
+    // The level panels wear the menus' look: an opaque dark box under an orange strip, slate
+    // buttons, the main action orange, the one that ends the game red.
+
     /// <summary>Panel boxes are opaque, so nothing of the level reads through a question or a result.</summary>
-    public static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 1f);
-    public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.75f, 0.95f);
-    public static readonly Color DangerColor = new(0.75f, 0.22f, 0.2f, 0.95f);
+    public static readonly Color PanelColor = MenuUi.PanelColor;
+    public static readonly Color ButtonColor = MenuUi.ButtonColor;
+    public static readonly Color MainColor = MenuUi.Accent;
+    public static readonly Color DangerColor = MenuUi.DangerColor;
     public static readonly Color TitleColor = new(1f, 0.86f, 0.35f);
 
     /// <summary>A child object carrying one UI element placed by one anchor and two offsets.</summary>
@@ -33,9 +37,15 @@ public sealed partial class LevelKit
         // Every level panel is a dialog: keys and the gamepad stay in it while it shows.
         var root = panel.Add(new UiPanel { Background = new Color(0f, 0f, 0f, 0.66f), IsDialog = true });
         root.Stretch();
-        var box = Element(panel, "Box", new UiPanel { Background = PanelColor, Shape = ImageShape.RoundedRectangle },
+        var box = Element(panel, "Box", new UiPanel { Background = PanelColor, Shape = ImageShape.Rectangle },
             new Vector2(0.5f, 0.5f), -boxSize / 2, boxSize / 2);
-        Label(box, "Title", title, new Vector2(0.5f, 1f), new Vector2(-boxSize.X / 2, -70), new Vector2(boxSize.X / 2, -18), 38f, color: titleColor ?? TitleColor);
+        var edge = box.AddChild("BoxEdge").Add(new UiImage { Color = MenuUi.Accent, BlocksPointer = false });
+        edge.AnchorMin = new Vector2(0, 1);
+        edge.AnchorMax = new Vector2(1, 1);
+        edge.OffsetMin = new Vector2(0, -4);
+        edge.OffsetMax = Vector2.Zero;
+        Label(box, "Title", title, new Vector2(0.5f, 1f), new Vector2(-boxSize.X / 2, -70), new Vector2(boxSize.X / 2, -18), 38f,
+            color: titleColor ?? MenuUi.TextColor);
         return panel;
     }
 
@@ -47,7 +57,7 @@ public sealed partial class LevelKit
         var button = o.Add(new UiButton());
         button.OnClick.Add(onClick);
         var text = o.AddChild("Caption");
-        text.Add(new UiText { Text = caption, FontSize = 26f }).Stretch();
+        text.Add(new UiText { Text = caption, FontSize = 26f, Color = MenuUi.TextColor }).Stretch();
         return button;
     }
 }

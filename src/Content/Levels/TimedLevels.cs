@@ -220,7 +220,7 @@ public static partial class TimedLevels
         }
 
         var pause = panels.Box(panels.Pause);
-        script.continueText = LevelKit.Button(pause, "ContinueBT", "Continue", new Vector2(0, 120), () => script.ResumeButton(false));
+        script.continueText = LevelKit.Button(pause, "ContinueBT", "Continue", new Vector2(0, 120), () => script.ResumeButton(false), LevelKit.MainColor);
         script.restartText = LevelKit.Button(pause, "RestartBT", "Restart", new Vector2(0, 66), script.RestartLevel);
         LevelKit.SettingsButton(pause, panels, new Vector2(0, 12));
         script.ButtonMainMenu = LevelKit.Button(pause, "MainMenuBT", "Main menu", new Vector2(0, -42), script.MMenu);
@@ -231,7 +231,7 @@ public static partial class TimedLevels
         LevelKit.Button(quit, "NoBT", "No", new Vector2(110, -40), script.NoPress, width: 180f);
 
         var over = panels.Box(panels.GameOver);
-        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevel);
+        LevelKit.Button(over, "RestartAfterDeadBT", "Restart", new Vector2(0, -44), script.RestartLevel, LevelKit.MainColor);
         LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -102), script.MMenu);
 
         var result = panels.Box(panels.LevelScore);

@@ -16,7 +16,7 @@ public static class HelpSheet
         "Crystal: crystals found\n" +
         "Skull: enemies killed\n" +
         "2/4 and clock: wave, time left\n" +
-        "Run time: time in a timed level\n" +
+        "Run time: time played in this level\n" +
         "Bottom: blaster shots left";
 
     public const string Pickups =

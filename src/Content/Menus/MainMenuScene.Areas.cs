@@ -79,8 +79,12 @@ public static partial class MainMenuScene
 
         // The lock lies over the card and takes its presses until it removes itself.
         var lockCover = holder.AddChild($"Lock{slot.Slot}");
-        lockCover.Add(new UiImage { Shape = ImageShape.RoundedRectangle, Color = LockColor }).Stretch();
+        var lockFace = lockCover.Add(new UiImage { Shape = ImageShape.RoundedRectangle, Color = LockColor });
+        lockFace.Stretch();
         lockCover.Add(new ZamokOpen { Zlevel = slot.Slot });
+        // A press on it is refused with a shake and a buzz; keys never land on a lock.
+        var refusal = lockCover.Add(new LockRefusal { Face = lockFace, Source = area.Parent?.Get<AudioSource>() });
+        lockCover.Add(new UiButton { Focusable = false }).OnClick.Add(refusal.Refuse);
         // Nearly opaque, with the card's name again and what opens it where the subtitle was.
         MenuUi.Icon(lockCover, $"Lock{slot.Slot}Icon", UiIcons.Lock, new Vector2(0.5f, 1f), 56f, new Vector2(0, -62), MenuUi.MutedText);
         MenuUi.Label(lockCover, $"Lock{slot.Slot}Title", slot.Title, 26f, new Vector2(0.5f, 0f), new Vector2(CardWidth - 10, 34), new Vector2(0, 62),

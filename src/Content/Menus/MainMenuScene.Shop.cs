@@ -94,7 +94,7 @@ public static partial class MainMenuScene
         MenuUi.Label(price, "StarText", "", 22f, new Vector2(0.5f, 0.5f), new Vector2(80, 28), new Vector2(44, -18), TextAlignment.Left, MenuUi.StarColor);
 
         var buy = MenuUi.Button(item, $"BuyBT{number}", "Buy", new Vector2(1f, 0.5f), new Vector2(96, 50), new Vector2(-62, 10), MenuUi.Accent, magaz.bay, 24f);
-        var need = MenuUi.Label(item, $"Need{number}", "", 15f, new Vector2(1f, 0f), new Vector2(220, 22), new Vector2(-120, 16), TextAlignment.Right,
+        var need = MenuUi.Label(item, $"Need{number}", "", 14f, new Vector2(1f, 0f), new Vector2(300, 20), new Vector2(-160, 14), TextAlignment.Right,
             MenuUi.WarningText);
         var state = item.Add(new ShopItemState
         {
@@ -102,6 +102,7 @@ public static partial class MainMenuScene
             StarCost = offer.Stars,
             Slot = offer.Slot,
             BuyFace = buy.Get<UiImage>(),
+            BuyCaption = item.FindChild($"BuyBT{number}")!.FindChild($"BuyBT{number}Label")!.Get<UiText>(),
             Need = need,
             Source = source,
         });

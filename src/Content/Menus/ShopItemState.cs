@@ -20,6 +20,7 @@ public sealed class ShopItemState : Component
     public int StarCost;
     public int Slot;
     public UiImage? BuyFace;
+    public UiText? BuyCaption;
     public UiText? Need;
     public UiText? Owned;
     public AudioSource? Source;
@@ -103,9 +104,14 @@ public sealed class ShopItemState : Component
         {
             BuyFace.Color = money == 0 && stars == 0 ? MenuUi.Accent : MenuUi.DisabledColor;
         }
+        if (BuyCaption is not null)
+        {
+            // A bright caption on the grey face still read as a live button.
+            BuyCaption.Color = money == 0 && stars == 0 ? MenuUi.TextColor : MenuUi.MutedText with { A = 0.6f };
+        }
     }
 
-    /// <summary>What is missing, in the shop's words: "Need 150 more coins", "Need 2 more stars", or both.</summary>
+    /// <summary>What is missing, never the price again: "Need 150 more coins", "Need 2 more stars", or both.</summary>
     public static string NeedText(int money, int stars)
     {
         var m = money.ToString(CultureInfo.InvariantCulture);
@@ -115,7 +121,7 @@ public sealed class ShopItemState : Component
             (0, 0) => "",
             (_, 0) => $"Need {m} more coins",
             (0, _) => stars == 1 ? "Need 1 more star" : $"Need {s} more stars",
-            _ => $"Need {m} coins, {s} " + (stars == 1 ? "star" : "stars"),
+            _ => $"Need {m} more coins, {s} more " + (stars == 1 ? "star" : "stars"),
         };
     }
 }

@@ -35,10 +35,13 @@ public static class TitleScene
         MenuUi.Label(canvas, "TitleHint", "Menus: arrows, Enter, Esc or the mouse   |   Help and controls in the main menu", 18f,
             new Vector2(0.5f, 0f), new Vector2(1000, 30), new Vector2(0, 34), color: MenuUi.MutedText);
 
-        var quit = MenuUi.Modal(canvas, "QuitMenu", new Vector2(540, 250), out var quitBox);
-        MenuUi.Label(quitBox, "QuitQuestion", "Leave Holdout?", 38f, new Vector2(0.5f, 1f), new Vector2(500, 50), new Vector2(0, -62));
-        MenuUi.Button(quitBox, "QuitYesBT", "Quit", new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(-115, 62), MenuUi.DangerColor, title.ExitGame);
-        var stay = MenuUi.Button(quitBox, "QuitNoBT", "Stay", new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(115, 62), MenuUi.ButtonColor, title.NoPress);
+        var quit = MenuUi.Modal(canvas, "QuitMenu", new Vector2(560, 250), out var quitBox);
+        // Laid out as the main menu's quit question, line for line.
+        MenuUi.Label(quitBox, "QuitQuestion", "Leave Holdout?", 38f, new Vector2(0.5f, 1f), new Vector2(520, 50), new Vector2(0, -60));
+        MenuUi.Label(quitBox, "QuitSaved", "Your progress is saved.", 20f, new Vector2(0.5f, 1f), new Vector2(520, 30), new Vector2(0, -104),
+            color: MenuUi.MutedText);
+        MenuUi.Button(quitBox, "QuitYesBT", "Quit", new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(-115, 58), MenuUi.DangerColor, title.ExitGame);
+        var stay = MenuUi.Button(quitBox, "QuitNoBT", "Stay", new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(115, 58), MenuUi.ButtonColor, title.NoPress);
         // A question that ends the game starts on its safe answer, which Escape gives too.
         MenuUi.Answers(quit, stay, stay);
         title.quitMenu = quit.Get<UiPanel>();

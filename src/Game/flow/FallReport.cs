@@ -36,7 +36,8 @@ public class FallReport : Component
         var seconds = (int)Math.Max(0, Time.Now - _startedAt);
         if (timeText is not null)
         {
-            timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+            // The same hh:mm:ss as the HUD clock and the results.
+            timeText.Text = ClockText.Format(seconds / 3600, seconds / 60 % 60, seconds % 60);
         }
         if (_director is null)
         {

@@ -71,8 +71,14 @@ public abstract class PooledHit : Component
         var origin = position - direction * travelled;
         _testedTo = position;
         OnRay(origin, direction);
-        if (Engine.Physics.Raycast(origin, direction, out shootHit, travelled + lineR, shootableMask))
+        // A spent shot flies on inside the wall until it goes idle; testing it again would leave
+        // marks deep in the wall.
+        if (!_metWall && Engine.Physics.Raycast(origin, direction, out shootHit, travelled + lineR, shootableMask))
         {
+            if (shootHit.Distance <= 0f)
+            {
+                shootHit = EntryFace(origin, direction, shootHit);
+            }
             if (!_metWall && TryHit(shootHit.Object, shootHit.Point))
             {
                 ActivOff();
@@ -92,6 +98,21 @@ public abstract class PooledHit : Component
         {
             Schedule(ActivOffCall, 4f);
         }
+    }
+
+    /// <summary>
+    /// A step that starts inside a collider (a muzzle pushed into a wall) hits it where it began;
+    /// looking back along the flight from behind finds the face the shot went in through.
+    /// </summary>
+    private RaycastHit EntryFace(Vector3 origin, Vector3 direction, RaycastHit inside)
+    {
+        var back = MathF.Max(lineR, 1f);
+        if (Engine.Physics.Raycast(origin - direction * back, direction, out var entry, back, shootableMask)
+            && entry.Distance > 0f && entry.Collider == inside.Collider)
+        {
+            return entry;
+        }
+        return inside;
     }
 
     /// <summary>Whether this weapon could damage something on the object (a spent shot passes such things by).</summary>

@@ -97,7 +97,7 @@ public sealed partial class UiSystem
     {
         UpdateLayout();
         var input = _engine.Input;
-        Hovered = input.CursorLocked ? null : Responding(ReceiverFor(HitTest(input.MousePosition)));
+        Hovered = input.CursorLocked ? null : HoverUnder(input.MousePosition, Responding(ReceiverFor(HitTest(input.MousePosition))));
         if (input.MouseDelta != Vector2.Zero && !input.CursorLocked)
         {
             FocusVisible = false;

@@ -24,6 +24,7 @@ public sealed partial class UiSystem
     /// </summary>
     internal void DispatchPointerEvents()
     {
+        TickSettle();
         UpdateLayout();
         var input = _engine.Input;
         var mouse = input.MousePosition;
@@ -117,7 +118,8 @@ public sealed partial class UiSystem
 
     private void Press(int id, Vector2 position)
     {
-        var target = ReceiverFor(HitTest(position));
+        // While a new dialog settles a press goes nowhere, and its release clicks nothing.
+        var target = Settling ? null : ReceiverFor(HitTest(position));
         _pointers.Add(new PointerSlot { Id = id, Target = target, Last = position, Seen = true });
         Down(target, new PointerEvent(id, position));
     }

@@ -16,6 +16,7 @@ public sealed partial class UiSystem
     private readonly Engine _engine;
     private readonly List<UiElement> _elements = [];
     private readonly List<UiPanel> _dialogs = [];
+    private readonly List<UiPanel> _dialogsBefore = [];
     private bool _layoutStale = true;
 
     internal UiSystem(Engine engine) => _engine = engine;
@@ -64,6 +65,8 @@ public sealed partial class UiSystem
             _elements[i].IsShown = false;
         }
         _elements.Clear();
+        _dialogsBefore.Clear();
+        _dialogsBefore.AddRange(_dialogs);
         _dialogs.Clear();
         var objects = _engine.AllObjects;
         for (var i = 0; i < objects.Count; i++)
@@ -72,6 +75,14 @@ public sealed partial class UiSystem
             if (o.ActiveInHierarchy)
             {
                 LayOut(o, screen);
+            }
+        }
+        for (var i = 0; i < _dialogs.Count; i++)
+        {
+            if (!_dialogsBefore.Contains(_dialogs[i]))
+            {
+                Settle();
+                break;
             }
         }
     }

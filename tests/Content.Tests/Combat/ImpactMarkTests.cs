@@ -43,10 +43,8 @@ public sealed class ImpactMarkTests
             Assert.True(mark.Transform.Up.Z < -0.95f, $"mark up {mark.Transform.Up}");
             Assert.True(mark.Color.A > 0.5f, $"alpha {mark.Color.A}");
         }
-        // On the near face (z = 5.5), just proud of it. A shot whose step begins inside the wall
-        // reports its hit where the step began, so a few land deeper: most must be on the face.
-        var onFace = marks.Count(m => m.Transform.Position.Z is > 5.45f and < 5.5f);
-        Assert.True(onFace * 3 >= marks.Count * 2, $"{onFace} of {marks.Count} marks on the face");
+        // On the near face (z = 5.5), just proud of it; none deeper in the wall.
+        Assert.All(marks, m => Assert.True(m.Transform.Position.Z is > 5.45f and < 5.5f, $"mark at z {m.Transform.Position.Z}"));
         host.StepGameSeconds(2.5);
         Assert.All(marks, m => Assert.True(m.IsDestroyed || m.Color.A < 0.5f, $"alpha {m.Color.A} after the hold"));
         host.StepGameSeconds(2.5);

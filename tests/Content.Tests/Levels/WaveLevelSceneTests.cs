@@ -125,6 +125,12 @@ public sealed class WaveLevelSceneTests
     /// <summary>Presses and releases the left button over the named element, as a player with a mouse would.</summary>
     private static void PointerClick(HeadlessHost host, string name)
     {
+        // A panel that has just opened ignores presses for a moment; a player's hand is no faster.
+        for (var i = 0; i < 60 && host.Engine.Ui.Settling; i++)
+        {
+            host.Step();
+        }
+        Assert.False(host.Engine.Ui.Settling);
         var r = host.Engine.Ui.RectOf(name);
         Assert.True(r.HasValue, $"{name} is not shown");
         host.Input.MousePosition = new Vector2(r.Value.X + r.Value.Width / 2, r.Value.Y + r.Value.Height / 2);
@@ -158,9 +164,21 @@ public sealed class WaveLevelSceneTests
         Assert.Equal(1f, engine.Time.Scale);
         Assert.True(engine.Input.CursorLocked);
 
-        host.StepGameSeconds(60);
+        for (var i = 0; i < 3600 && engine.Events.Count("playerDead") == 0; i++)
+        {
+            host.Step();
+        }
         Assert.Equal(1, engine.Events.Count("playerDead"));
+        host.Step();
         Assert.False(engine.Input.CursorLocked);
+        // A shot still being fired as the player falls must not press Restart at once.
+        var restart = engine.Ui.RectOf("RestartAfterDeadBT")!.Value;
+        host.Input.MousePosition = new Vector2(restart.X + restart.Width / 2, restart.Y + restart.Height / 2);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.Equal(1, engine.Events.Count("sceneLoaded"));
         PointerClick(host, "RestartAfterDeadBT");
         Assert.Equal(2, engine.Events.Count("sceneLoaded"));
         Assert.True(engine.Input.CursorLocked);

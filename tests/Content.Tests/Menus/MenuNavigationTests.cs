@@ -184,6 +184,48 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Null(Engine.FindByName("HelpMenu"));
     }
 
+    /// <summary>The shown texts of the named dialog with where they sit, in draw order.</summary>
+    private List<(string Text, UiRect Rect)> DialogTexts(string dialog)
+    {
+        Engine.Ui.UpdateLayout();
+        var root = Engine.FindByName(dialog)!;
+        return Engine.Ui.Elements.OfType<UiText>()
+            .Where(t => t.IsShown && t.Text.Length > 0 && Under(t.Object, root))
+            .Select(t => (t.Text, t.ScreenRect))
+            .ToList();
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Fact]
+    public void The_title_and_the_menu_ask_to_quit_in_the_same_words_and_places()
+    {
+        _host.Start("Title");
+        _host.StepFrames(2);
+        Key(Platform.Key.Escape);
+        Assert.True(Drawn("QuitMenu"));
+        var title = DialogTexts("QuitMenu");
+
+        _host.Start("MainMenu");
+        _host.StepFrames(2);
+        Key(Platform.Key.Escape);
+        Assert.True(Engine.FindByName("QuiteMenu")!.ActiveInHierarchy);
+        var menu = DialogTexts("QuiteMenu");
+
+        Assert.Contains(menu, l => l.Text == "Your progress is saved.");
+        Assert.Equal(menu, title);
+    }
+
     [Fact]
     public void Escape_on_the_title_asks_to_quit_and_again_closes_the_question()
     {
@@ -299,6 +341,28 @@ public sealed class MenuNavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_locked_card_shakes_it_and_buzzes_and_loads_nothing()
+    {
+        _host.Start("MainMenu");
+        _host.StepFrames(2);
+        var face = Engine.FindByName("Lock1")!.Get<UiImage>()!;
+        var rest = face.OffsetMin;
+        var source = Engine.FindByName("MenuCanvas")!.Get<AudioSource>()!;
+        Assert.False(source.IsPlaying);
+
+        Assert.True(Engine.Ui.Click("Lock1"));
+        _host.Step();
+        Assert.True(Engine.FindByName("Lock1")!.Get<LockRefusal>()!.Shaking > 0);
+        Assert.NotEqual(rest, face.OffsetMin);
+        Assert.True(source.IsPlaying);
+        _host.StepFrames(40);
+        Assert.Equal(rest, face.OffsetMin);
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
+        // Keys still walk past the locks.
+        Assert.DoesNotContain(Engine.Ui.Elements, e => e is UiButton { Focusable: true } && e.Object.Name.StartsWith("Lock", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_buy_without_the_money_changes_nothing_and_shows_the_refusal()
     {
         _host.Start("MainMenu");
@@ -310,6 +374,7 @@ public sealed class MenuNavigationTests : IDisposable
         var state = Engine.FindByName("ShopItem1")!.Get<ShopItemState>()!;
         Assert.Equal("Need 200 more coins", Text("Need1"));
         Assert.Equal(MenuUi.DisabledColor, Engine.FindByName("BuyBT1")!.Get<UiImage>()!.Color);
+        Assert.NotEqual(MenuUi.TextColor, Engine.FindByName("BuyBT1Label")!.Get<UiText>()!.Color);
         var rest = Engine.FindByName("BuyBT1")!.Get<UiImage>()!.OffsetMin;
 
         Assert.True(Engine.Ui.Click("BuyBT1"));
@@ -326,6 +391,7 @@ public sealed class MenuNavigationTests : IDisposable
         AllScore.TotalMoneyScore = 300;
         _host.Step();
         Assert.Equal(MenuUi.Accent, Engine.FindByName("BuyBT1")!.Get<UiImage>()!.Color);
+        Assert.Equal(MenuUi.TextColor, Engine.FindByName("BuyBT1Label")!.Get<UiText>()!.Color);
         Assert.True(Engine.Ui.Click("BuyBT1"));
         _host.StepFrames(2);
         Assert.Equal((0, 3, 15), (AllScore.TotalMoneyScore, AllScore.TotalStarScore, AllScore.AutomatDamag));
@@ -357,7 +423,8 @@ public sealed class MenuNavigationTests : IDisposable
     [InlineData(300, 0, "Need 300 more coins")]
     [InlineData(0, 1, "Need 1 more star")]
     [InlineData(0, 4, "Need 4 more stars")]
-    [InlineData(20, 1, "Need 20 coins, 1 star")]
+    [InlineData(20, 1, "Need 20 more coins, 1 more star")]
+    [InlineData(300, 2, "Need 300 more coins, 2 more stars")]
     [InlineData(0, 0, "")]
     public void The_refusal_names_what_is_missing(int money, int stars, string text) =>
         Assert.Equal(text, ShopItemState.NeedText(money, stars));

@@ -31,6 +31,8 @@ public sealed class FallLinesTests
             .Select(t => t.Text)
             .ToList();
         Assert.Contains("Time survived", shown);
+        // The same hh:mm:ss as the HUD clock and the results panels.
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", engine.FindByName("FallTime")!.Get<UiText>()!.Text);
         Assert.DoesNotContain("-", shown);
         Assert.Equal(waves, shown.Contains("Wave reached"));
         if (waves)

@@ -135,7 +135,10 @@ public sealed class HudCounterTests
         ScoreManager.score = 1_000_000;
         EnemyDeadScore.EnemDead = 1_000;
         f.Step();
-        var windows = new long[3];
+        // One unmeasured window of the same frames first, on this thread: the first clock
+        // second and the first formatting on a thread set up lazy state the runtime keeps per
+        // thread, and which pool thread runs this test (and what it ran before) varies.
+        var windows = new long[4];
         for (var w = 0; w < windows.Length; w++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -148,10 +151,11 @@ public sealed class HudCounterTests
             }
             windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.True(windows.Count(b => b == 0) >= 2, $"bytes per 200-frame window: {string.Join(", ", windows)}");
-        Assert.Equal("1,006,000", money!.Text);
-        Assert.Equal("1600", kills!.Text);
+        var measured = windows[1..];
+        Assert.True(measured.Count(b => b == 0) >= 2, $"bytes per 200-frame window: {string.Join(", ", measured)}");
+        Assert.Equal("1,008,000", money!.Text);
+        Assert.Equal("1800", kills!.Text);
         Assert.Equal(ClockText.Format(Secundm.hour, Secundm.min, Secundm.sec), clock!.Text);
-        Assert.Equal("00:10:00", clock.Text);
+        Assert.Equal("00:13:20", clock.Text);
     }
 }

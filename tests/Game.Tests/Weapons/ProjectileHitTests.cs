@@ -65,6 +65,41 @@ public sealed class ProjectileHitTests
         Assert.Null(rig.World.Engine.FindByName("Impact"));
     }
 
+    /// <summary>
+    /// Every impact a gun shot leaves lies on the face it entered through: with the muzzle pushed
+    /// into the wall, with a thick wall the spent shot flies on inside, and at a slow frame rate.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f, 1f, 1f / 60f)]
+    [InlineData(4.2f, 2f, 1f / 60f)]
+    [InlineData(5f, 3f, 1f / 10f)]
+    public void Gun_impacts_lie_on_the_face_the_shot_entered_through(float face, float thickness, float step)
+    {
+        var rig = new WeaponRig(step: step, extra: scene =>
+        {
+            var wall = scene.Create("Wall", new Vector3(0, 1.5f, face + (thickness / 2)));
+            wall.Add(new BoxCollider { Size = new Vector3(6, 3, thickness) });
+        });
+        OneShot(rig);
+        var effects = new List<ParticleEffect>();
+        var impacts = new HashSet<SceneObject>();
+        for (var i = 0; i < 60; i++)
+        {
+            effects.Clear();
+            rig.World.Engine.FindAll(effects);
+            foreach (var effect in effects)
+            {
+                if (effect.Object.Name == "Impact")
+                {
+                    impacts.Add(effect.Object);
+                    Assert.InRange(effect.Transform.Position.Z, face - 1e-3f, face + 1e-3f);
+                }
+            }
+            rig.World.Step();
+        }
+        Assert.NotEmpty(impacts);
+    }
+
     [Fact]
     public void A_gun_shot_damages_an_enemy_once_and_goes_idle_at_once()
     {

@@ -7,6 +7,7 @@ namespace Holdout.Platform.Tests.Core;
 /// object (creation, start-up and destroy entries, built values), and anything that kept a
 /// reference to a dead copy sees it destroyed even once its object lives again.
 /// </summary>
+[Collection(SteadyAllocationCollection.Name)]
 public class RecyclingTests
 {
     /// <summary>An enemy that counts its hits; the journal shows what the engine called.</summary>

@@ -1,6 +1,7 @@
 namespace Holdout.Platform.Tests.Core;
 
 /// <summary>A one-off call renewed every frame, the way a projectile renews its lifetime.</summary>
+[Collection(SteadyAllocationCollection.Name)]
 public class RenewedCallTests
 {
     private sealed class Flyer : Component
@@ -86,6 +87,7 @@ public class RenewedCallTests
 }
 
 /// <summary>A removal renewed every frame, the way a pickup asks to go 20 s after it appeared.</summary>
+[Collection(SteadyAllocationCollection.Name)]
 public class RenewedRemovalTests
 {
     private sealed class Pickup : Component

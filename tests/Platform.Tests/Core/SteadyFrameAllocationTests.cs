@@ -8,6 +8,7 @@ namespace Holdout.Platform.Tests.Core;
 /// scheduled call, and sequences, repeating calls, tag queries, particles, the animator, audio
 /// and the UI all run.
 /// </summary>
+[Collection(SteadyAllocationCollection.Name)]
 public class SteadyFrameAllocationTests
 {
     private const string Marker = "Marker";

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Holdout.Platform.Tests;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class ParticleTests
 {
     private static (HeadlessHost Host, ParticleEffect Effect) World(Action<ParticleEffect> configure)

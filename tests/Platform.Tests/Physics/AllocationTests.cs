@@ -3,6 +3,7 @@ using static Holdout.Platform.Tests.Physics.PhysicsScene;
 
 namespace Holdout.Platform.Tests.Physics;
 
+[Collection(SteadyAllocationCollection.Name)]
 public sealed class AllocationTests
 {
     private const int Windows = 5;

@@ -297,6 +297,48 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void A_dialog_opening_under_the_cursor_ignores_presses_and_shows_no_hover_until_the_pointer_moves()
+    {
+        var (host, m) = World();
+        var ui = host.Engine.Ui;
+        // A press held from play (a shot as the dialog opens) must not click on its release.
+        host.Input.MousePosition = m.Buttons["No"].ScreenRect.Center;
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        m.Dialog.Drawn = true;
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.Empty(m.Log);
+
+        // A fresh press while it settles goes nowhere either.
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.Empty(m.Log);
+        Assert.Null(ui.Hovered);
+
+        // Settled, the still cursor neither lights the button nor stops a press...
+        host.StepFrames(20);
+        Assert.False(ui.Settling);
+        Assert.Null(ui.Hovered);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.Equal(["No"], m.Log);
+
+        // ...and a moved one lights what it is over.
+        m.Dialog.Drawn = true;
+        host.StepFrames(20);
+        Assert.Null(ui.Hovered);
+        host.Input.MoveMouse(new Vector2(2, 0));
+        host.Step();
+        Assert.Same(m.Buttons["No"], ui.Hovered);
+    }
+
+    [Fact]
     public void Layout_runs_only_after_a_size_anchor_activation_or_flag_change()
     {
         var (host, m) = World();

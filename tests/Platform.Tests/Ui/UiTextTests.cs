@@ -1,5 +1,6 @@
 namespace Holdout.Platform.Tests;
 
+[Collection(SteadyAllocationCollection.Name)]
 public sealed class UiTextTests
 {
     [Fact]
