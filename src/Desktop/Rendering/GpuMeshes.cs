@@ -6,12 +6,27 @@ namespace Holdout.Desktop;
 /// <summary>Uploads the procedural meshes once (reversing triangles for the mirrored GPU space).</summary>
 internal static class GpuMeshes
 {
-    public static unsafe Mesh Upload(MeshData data)
+    public static Mesh Upload(MeshData data) => Upload(data, null);
+
+    /// <summary>As above, with a colour per vertex (rgba bytes, red lowest) that the lit shader reads.</summary>
+    public static unsafe Mesh Upload(MeshData data, List<uint>? colors)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
+        if (colors is not null)
+        {
+            mesh.AllocColors();
+            for (var i = 0; i < data.VertexCount; i++)
+            {
+                var c = colors[i];
+                mesh.Colors[i * 4] = (byte)c;
+                mesh.Colors[i * 4 + 1] = (byte)(c >> 8);
+                mesh.Colors[i * 4 + 2] = (byte)(c >> 16);
+                mesh.Colors[i * 4 + 3] = (byte)(c >> 24);
+            }
+        }
         for (var i = 0; i < data.VertexCount; i++)
         {
             var p = data.Positions[i];

@@ -17,4 +17,7 @@ public enum InstanceFlags
 
     /// <summary>Drawn adding light: fog fades it towards black.</summary>
     Additive = 8,
+
+    /// <summary>Merged level geometry: occlusion is baked into the vertices, so no guessed contact shade (above the material bits).</summary>
+    Baked = 256,
 }

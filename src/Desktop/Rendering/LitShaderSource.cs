@@ -18,6 +18,8 @@ internal static class LitShaderSource
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        // Merged level meshes carry their colour and baked sky visibility here; other meshes read white.
+        in vec4 vertexColor;
         // Pinned: the meshes' vertex arrays keep the instance binding, so every shader must read it from the same slots.
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
@@ -26,6 +28,7 @@ internal static class LitShaderSource
         out vec4 fragColor;
         out vec3 fragEmission;
         out vec3 fragLocal;
+        out float fragAo;
         flat out int fragFlags;
 
         vec3 unpackRgb(float value)
@@ -51,7 +54,8 @@ internal static class LitShaderSource
             vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
             fragNormal = basis * (vertexNormal / max(scale2, vec3(1e-8)));
             fragPosition = world.xyz;
-            fragColor = vec4(unpackRgb(extra.x), extra.z);
+            fragColor = vec4(unpackRgb(extra.x) * vertexColor.rgb, extra.z);
+            fragAo = vertexColor.a;
             fragEmission = unpackRgb(extra.y);
             fragLocal = vertexPosition;
             fragFlags = int(extra.w + 0.5);
@@ -66,6 +70,7 @@ internal static class LitShaderSource
         in vec4 fragColor;
         in vec3 fragEmission;
         in vec3 fragLocal;
+        in float fragAo;
         flat in int fragFlags;
         uniform vec3 viewPos;
         uniform vec3 ambientColor;
@@ -206,14 +211,16 @@ internal static class LitShaderSource
             {
                 vec3 v = toView / max(distance, 1e-4);
                 // Sky above, bounce from the ground below.
-                vec3 light = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
+                vec3 light = mix(groundColor, ambientColor, n.y * 0.5 + 0.5) * fragAo;
+                // Baked occlusion mostly hides sky; direct light keeps some of it as a soft contact shade.
+                float direct = mix(0.6, 1.0, fragAo);
                 float sun = max(dot(n, -sunDirection), 0.0);
                 float shade = 1.0;
                 if (shadows > 0 && sun > 0.0)
                 {
                     shade = sunShadow(n, sun);
                 }
-                light += sunColor * sun * shade;
+                light += sunColor * sun * shade * direct;
                 vec3 halfway = normalize(v - sunDirection);
                 float shine = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, sun) * shade;
                 vec3 highlight = sunColor * shine;
@@ -224,7 +231,7 @@ internal static class LitShaderSource
                     float d = length(l);
                     float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                     fall *= fall;
-                    light += pointColor[i] * max(dot(n, l / max(d, 1e-4)), 0.0) * fall;
+                    light += pointColor[i] * max(dot(n, l / max(d, 1e-4)), 0.0) * fall * direct;
                 }
                 if (spotRange > 0.0)
                 {
@@ -235,7 +242,7 @@ internal static class LitShaderSource
                     float fall = clamp(1.0 - d / spotRange, 0.0, 1.0);
                     light += spotColor * cone * fall * (max(dot(n, ld), 0.0) * 0.85 + 0.15);
                 }
-                if (detail > 0)
+                if (detail > 0 && (fragFlags & 256) == 0)
                 {
                     // Contact shade: walls and props darken towards the floor they stand on, as if
                     // the ground and their neighbours hid part of the sky from them.

@@ -122,6 +122,7 @@ public sealed partial class SceneRenderer : IDisposable
         PrepareCamera(camera, screen);
         SetLights(engine, camera);
         PrepareShadows();
+        PrepareLevel(engine);
         Collect(engine);
         if (!_shadowsOn)
         {
@@ -204,7 +205,7 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
             var shape = (int)r.Shape;
-            if ((uint)shape >= (uint)ShapeCount)
+            if ((uint)shape >= (uint)ShapeCount || DrawnByLevel(r, engine))
             {
                 continue;
             }
@@ -255,6 +256,7 @@ public sealed partial class SceneRenderer : IDisposable
             }
             Halo(world, _radius[shape], r.Emission, depth);
         }
+        FinishLevel(engine);
     }
 
     internal SkyRenderer Sky { get; } = new();
@@ -262,6 +264,13 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The last frame's draws, for a bench that replays them: mesh slot, instances, count, pass (0 solid, 1 see-through, 2 additive).</summary>
     internal IEnumerable<(Mesh Mesh, Matrix4x4[] Items, int Count, int Pass)> LastDraws()
     {
+        foreach (var m in _levelMeshes)
+        {
+            if (_levelOn && m.Visible)
+            {
+                yield return (m.Mesh, m.Instance, 1, 0);
+            }
+        }
         for (var i = 0; i < _opaque.Length; i++)
         {
             if (_opaque[i].Count > 0)
@@ -339,6 +348,7 @@ public sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Instances = 0;
         Triangles = 0;
+        DrawLevel();
         for (var i = 0; i < _opaque.Length; i++)
         {
             DrawBatch(i, _opaque[i]);
@@ -410,6 +420,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadTexture(_atlas);
         DisposeShadows();
+        ReleaseLevel();
         _bloom?.Dispose();
         _shader = default;
         _material = default;
