@@ -160,28 +160,12 @@ public sealed class SettingsStore
         var temp = $"{FilePath}.{Guid.NewGuid():N}.tmp";
         try
         {
-            if (!_files.DirectoryExists(Folder))
-            {
-                _files.CreateDirectory(Folder);
-            }
-            using (var stream = _files.Create(temp))
-            {
-                stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-                _files.FlushToDisk(stream);
-            }
-            if (_files.FileExists(FilePath))
-            {
-                _files.Replace(temp, FilePath);
-            }
-            else
-            {
-                _files.Move(temp, FilePath);
-            }
+            AtomicFile.Write(_files, Folder, FilePath, temp, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         }
         catch (Exception e) when (IsFileError(e))
         {
             _log.Error($"could not save settings to {FilePath}: {e.Message}");
-            TryDelete(temp);
+            AtomicFile.TryDelete(_files, temp);
             return false;
         }
         _raw = merged;
@@ -239,20 +223,6 @@ public sealed class SettingsStore
             copy.Write(chunk, 0, n);
         }
         return copy.ToArray();
-    }
-
-    private void TryDelete(string path)
-    {
-        try
-        {
-            if (_files.FileExists(path))
-            {
-                _files.Delete(path);
-            }
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-        }
     }
 
     private static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;

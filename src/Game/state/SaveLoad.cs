@@ -78,28 +78,12 @@ public partial class SaveLoad : Component
         var temp = TempFile;
         try
         {
-            if (!files.DirectoryExists(folder))
-            {
-                files.CreateDirectory(folder);
-            }
-            using (var stream = files.Create(temp))
-            {
-                stream.Write(bytes);
-                files.FlushToDisk(stream);
-            }
-            if (files.FileExists(path))
-            {
-                files.Replace(temp, path);
-            }
-            else
-            {
-                files.Move(temp, path);
-            }
+            AtomicFile.Write(files, folder, path, temp, bytes);
         }
         catch (Exception e) when (IsFileError(e))
         {
             Log.Error($"could not save progress to {path}: {e.Message}");
-            TryDelete(files, temp);
+            AtomicFile.TryDelete(files, temp);
             return;
         }
         Engine.Events.Record("saved", path);
@@ -220,21 +204,6 @@ public partial class SaveLoad : Component
             copy.Write(chunk, 0, n);
         }
         return copy.ToArray();
-    }
-
-    private static void TryDelete(IFileSystem files, string path)
-    {
-        try
-        {
-            if (files.FileExists(path))
-            {
-                files.Delete(path);
-            }
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // A stale temporary file is harmless: the next save truncates it.
-        }
     }
 
     private static bool IsFileError(Exception e) =>
