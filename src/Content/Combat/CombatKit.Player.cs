@@ -46,6 +46,26 @@ public sealed partial class CombatKit
         var blaster = BuildBlaster(eye);
         root.Add(new ChengeWipon { AutoGan = gun, Blaster = blaster });
         root.Add(new Fonarik());
+        BuildPlayerCues(root);
+    }
+
+    /// <summary>The player's own warnings: the blaster's magazine and the heart at low health, each on its own source.</summary>
+    private void BuildPlayerCues(SceneObject root)
+    {
+        var magazine = root.AddChild("BlasterCues");
+        magazine.Add(new BlasterCues
+        {
+            Source = magazine.Add(new AudioSource { Volume = 0.6f }),
+            EmptyClip = Sounds.BlasterEmpty,
+            ReadyClip = Sounds.ReloadReady,
+            DryClip = Sounds.DryFire,
+        });
+        var heart = root.AddChild("Heart");
+        heart.Add(new LowHealthWarning
+        {
+            Source = heart.Add(new AudioSource { Clip = Sounds.Heartbeat }),
+            Health = root.Get<PlayerHealth>(),
+        });
     }
 
     /// <summary>Where the gun's two muzzles sit in the camera's space (midway between them).</summary>
