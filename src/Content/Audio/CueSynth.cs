@@ -53,7 +53,7 @@ public static class CueSynth
             }
             samples[i] = v;
         }
-        return Finish("dry fire", samples, 0.7f);
+        return Finish("dry fire", samples, 0.9f);
     }
 
     private static readonly (float At, float Level)[] ClickTimes = [(0f, 1f), (0.032f, 0.7f)];
@@ -74,7 +74,7 @@ public static class CueSynth
             filter.Process(tone);
             samples[i] = filter.Low * MathF.Exp(-t * 5f);
         }
-        return Finish("blaster empty", samples, 0.7f);
+        return Finish("blaster empty", samples, 0.45f);
     }
 
     /// <summary>
@@ -156,7 +156,7 @@ public static class CueSynth
             var gate = t < 0.075f ? Attack(t, 0.003f) * Release(0.075f - t) : t >= 0.1f ? Attack(t - 0.1f, 0.003f) * Release(0.2f - t) : 0f;
             samples[i] = low.Process(Oscillators.Square(phase, inc)) * gate;
         }
-        return Finish("ui deny", samples, 0.55f);
+        return Finish("ui deny", samples, 0.25f);
     }
 
     private static Platform.AudioClip TwoBlips(string name, float first, float second)

@@ -12,8 +12,8 @@ public static class EffectClips
 {
     private static readonly Lazy<AudioClip> s_gunShot = new(() => Takes(SoundSynth.GunShot, 3, 0.05f, 0.15f));
     private static readonly Lazy<AudioClip> s_blasterShot = new(() => Takes(SoundSynth.BlasterShot, 2, 0.04f, 0.1f));
-    private static readonly Lazy<AudioClip> s_hit = new(() => Takes(SoundSynth.Hit, 3, 0.08f, 0.15f));
-    private static readonly Lazy<AudioClip> s_enemyDeath = new(() => Takes(SoundSynth.EnemyDeath, 2, 0.06f, 0.1f));
+    private static readonly Lazy<AudioClip> s_hit = new(() => Takes(take => Scaled(SoundSynth.Hit(take), EnemyBodyLevel), 3, 0.08f, 0.15f));
+    private static readonly Lazy<AudioClip> s_enemyDeath = new(() => Takes(take => Scaled(SoundSynth.EnemyDeath(take), EnemyBodyLevel), 2, 0.06f, 0.1f));
     private static readonly Lazy<AudioClip> s_playerHurt = new(() => Takes(SoundSynth.PlayerHurt, 2, 0.05f, 0.1f));
     private static readonly Lazy<AudioClip> s_impact = new(() => Takes(CueSynth.Impact, 3, 0.1f, 0.25f));
     private static readonly Lazy<AudioClip> s_playerDeath = new(SoundSynth.PlayerDeath);
@@ -32,6 +32,12 @@ public static class EffectClips
     private static readonly Lazy<AudioClip> s_uiConfirm = new(CueSynth.UiConfirm);
     private static readonly Lazy<AudioClip> s_uiBack = new(CueSynth.UiBack);
     private static readonly Lazy<AudioClip> s_uiDeny = new(CueSynth.UiDeny);
+
+    /// <summary>
+    /// The enemy's hit and death sit this much under the other effects. It is set in the clips, not
+    /// on the enemy's source, because the built-in player judges what it hears by source gains.
+    /// </summary>
+    private const float EnemyBodyLevel = 0.8f;
 
     public static AudioClip GunShot => s_gunShot.Value;
     public static AudioClip BlasterShot => s_blasterShot.Value;
@@ -64,6 +70,17 @@ public static class EffectClips
     public static AudioClip UiConfirm => s_uiConfirm.Value;
     public static AudioClip UiBack => s_uiBack.Value;
     public static AudioClip UiDeny => s_uiDeny.Value;
+
+    /// <summary>Scales a freshly built clip's samples in place.</summary>
+    private static AudioClip Scaled(AudioClip clip, float level)
+    {
+        var samples = clip.Samples;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= level;
+        }
+        return clip;
+    }
 
     /// <summary>Take 0 with the next takes as its alternates and the given spreads.</summary>
     public static AudioClip Takes(Func<int, AudioClip> build, int takes, float pitchSpread, float gainSpread)

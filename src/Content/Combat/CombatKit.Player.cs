@@ -21,7 +21,7 @@ public sealed partial class CombatKit
         root.Add(new Rigidbody { Mass = 70f, FreezeRotation = true, UseGravity = true });
         root.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.4f, Height = 1.8f });
         root.Add(new Animator());
-        root.Add(new AudioSource { Clip = Sounds.PlayerHurt });
+        root.Add(new AudioSource { Clip = Sounds.PlayerHurt, Volume = 0.8f });
         root.Add(new PlayerHealth
         {
             DeathClip = Sounds.PlayerDeath,
@@ -55,7 +55,7 @@ public sealed partial class CombatKit
         var magazine = root.AddChild("BlasterCues");
         magazine.Add(new BlasterCues
         {
-            Source = magazine.Add(new AudioSource { Volume = 0.6f }),
+            Source = magazine.Add(new AudioSource { Volume = 0.75f }),
             EmptyClip = Sounds.BlasterEmpty,
             ReadyClip = Sounds.ReloadReady,
             DryClip = Sounds.DryFire,

@@ -35,7 +35,7 @@ public static class CombatVoices
             var envelope = MathF.Min(1f, t / 0.03f) * MathF.Min(1f, (seconds - t) / 0.08f);
             samples[i] = low * envelope;
         }
-        return Normalised(name, samples, 0.7f);
+        return Normalised(name, samples, 0.85f);
     }
 
     /// <summary>A soft step: a short low thump with a little grit; heavier kinds step lower.</summary>

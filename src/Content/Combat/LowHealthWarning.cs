@@ -21,8 +21,8 @@ public sealed class LowHealthWarning : Component
 
     public float FastPeriod = 0.55f;
 
-    public float QuietVolume = 0.4f;
-    public float LoudVolume = 0.8f;
+    public float QuietVolume = 0.25f;
+    public float LoudVolume = 0.5f;
 
     private float _untilBeat;
 
