@@ -53,7 +53,7 @@ public static class CueSynth
             }
             samples[i] = v;
         }
-        return Finish("dry fire", samples, 0.9f);
+        return Finish("dry fire", samples, 0.85f);
     }
 
     private static readonly (float At, float Level)[] ClickTimes = [(0f, 1f), (0.032f, 0.7f)];

@@ -11,18 +11,19 @@ namespace Holdout.Content;
 /// </summary>
 public sealed class BlasterCues : Component
 {
+    /// <summary>The blaster whose trigger is watched (the one the weapon switch shows and hides).</summary>
+    public ShootingBlaster? Blaster;
+
     public AudioSource? Source;
     public AudioClip? EmptyClip;
     public AudioClip? ReadyClip;
     public AudioClip? DryClip;
 
-    private ShootingBlaster? _blaster;
     private int _lastShots = -1;
     private bool _wasPressed;
 
     protected override void OnStart()
     {
-        _blaster = Engine.FindFirst<ShootingBlaster>();
         _lastShots = ReloadBlaster.ColPatron;
         _wasPressed = false;
     }
@@ -46,8 +47,8 @@ public sealed class BlasterCues : Component
         }
         _lastShots = shots;
 
-        var held = _blaster is not null && _blaster.Object.ActiveInHierarchy && _blaster.IsActiveAndEnabled;
-        var pressed = held && _blaster!._pressShot && Time.Scale > 0f;
+        var held = Blaster is { IsActiveAndEnabled: true };
+        var pressed = held && Blaster!._pressShot && Time.Scale > 0f;
         // A fresh pull on an empty magazine; the pull that fired the last shot does not count.
         if (pressed && !_wasPressed && shots < 1)
         {

@@ -46,15 +46,16 @@ public sealed partial class CombatKit
         var blaster = BuildBlaster(eye);
         root.Add(new ChengeWipon { AutoGan = gun, Blaster = blaster });
         root.Add(new Fonarik());
-        BuildPlayerCues(root);
+        BuildPlayerCues(root, blaster);
     }
 
     /// <summary>The player's own warnings: the blaster's magazine and the heart at low health, each on its own source.</summary>
-    private void BuildPlayerCues(SceneObject root)
+    private void BuildPlayerCues(SceneObject root, SceneObject blaster)
     {
         var magazine = root.AddChild("BlasterCues");
         magazine.Add(new BlasterCues
         {
+            Blaster = blaster.Get<ShootingBlaster>(),
             Source = magazine.Add(new AudioSource { Volume = 0.75f }),
             EmptyClip = Sounds.BlasterEmpty,
             ReadyClip = Sounds.ReloadReady,

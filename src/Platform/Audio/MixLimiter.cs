@@ -31,7 +31,8 @@ public struct MixLimiter(int sampleRate, float ceiling = 0.97f, float releaseSec
             _gain += (1f - _gain) * _release;
             if (peak * _gain > ceiling)
             {
-                _gain = ceiling / peak;
+                // A hair under, so rounding never lands a sample above the ceiling.
+                _gain = ceiling / peak * 0.99999f;
             }
             if (_gain < 1f)
             {
