@@ -48,6 +48,11 @@ public partial class LevelManager : Component
     public int _helthPlayer;
     public SaveLoad? _saveLoad;
 
+    // The running wave's time left, counted down in double (a float count of 1/60 s frames ends a
+    // 60 s wave a frame late, three at 144 frames a second); the table keeps a single-precision copy.
+    private double _waveLeft;
+    private int _countingWave = -1;
+
     // The clock label changes once a second; remember what it shows so a frame does not allocate.
     private int _shownSeconds = int.MinValue;
     private WrittenLabel _shownLabel;
@@ -122,17 +127,23 @@ public partial class LevelManager : Component
     /// <summary>The wave clock step: count the current wave down, show it, end the wave or the level.</summary>
     private void Secundm(int waveEnem)
     {
-        _waveTEnemy[waveEnem] -= Time.Delta;
-        var s = (int)_waveTEnemy[waveEnem];
+        if (_countingWave != waveEnem)
+        {
+            _countingWave = waveEnem;
+            _waveLeft = _waveTEnemy[waveEnem];
+        }
+        _waveLeft -= Time.Delta;
+        _waveTEnemy[waveEnem] = (float)_waveLeft;
+        var s = (int)_waveLeft;
         ShowClock(s);
-        if (_waveTEnemy[waveEnem] <= 0f && _wave >= _waveTEnemy.Length - 1)
+        if (_waveLeft <= 0 && _wave >= _waveTEnemy.Length - 1)
         {
             StopAllSequences();
             _stopSpaun = true;
             _gameLevelEnd = true;
             GameEnd();
         }
-        else if (_waveTEnemy[waveEnem] <= 0f && !_gameLevelEnd)
+        else if (_waveLeft <= 0 && !_gameLevelEnd)
         {
             StopAllSequences();
             _stopSpaun = true;
