@@ -65,10 +65,8 @@ foreach (var track in new[] { MusicTrack.Day, MusicTrack.Night })
 }
 
 // A stretch of play through the offline mixer, with the music and the mixer as the game sets them.
-AllScore.PlayerHalth = 100;
-AllScore.AutomatDamag = 10;
-AllScore.BlasterDamag = 100;
-AllScore.BlasterCollPatron = 8;
+// A new game's progress, and the default look sensitivity.
+AllScore.RestartGamesAll();
 AllScore.MouseSesetive = 1f;
 var data = Directory.CreateTempSubdirectory("holdout-mix-");
 const float step = 1f / 60f;
