@@ -16,6 +16,9 @@ public sealed class RunLossNote : Component
     /// <summary>The level banks its money and stars when it is won (the wave levels, Stages).</summary>
     public bool Banks = true;
 
+    /// <summary>Said after the player fell (the game-over panel): what the fall lost, not what leaving would.</summary>
+    public bool Fallen;
+
     private readonly char[] _line = new char[96];
     private int _money = -1;
     private int _stars = -1;
@@ -35,7 +38,7 @@ public sealed class RunLossNote : Component
         }
         _money = ScoreManager.score;
         _stars = StarsScore.stars;
-        Text.SetText(_line.AsSpan(0, Write(_line, Banks, _money, _stars)));
+        Text.SetText(_line.AsSpan(0, Fallen ? WriteFallen(_line, Banks, _money, _stars) : Write(_line, Banks, _money, _stars)));
     }
 
     /// <summary>The note for these counts into <paramref name="line"/>; its length (0: nothing to say).</summary>
@@ -50,6 +53,25 @@ public sealed class RunLossNote : Component
             return 0;
         }
         var n = Put(line, 0, "You will lose the ");
+        n = Amounts(line, n, money, stars);
+        return Put(line, n, "\ncollected in this run.");
+    }
+
+    /// <summary>The game-over line for these counts: what the fall took (0: nothing, or a level that banks nothing).</summary>
+    public static int WriteFallen(Span<char> line, bool banks, int money, int stars)
+    {
+        if (!banks || (money <= 0 && stars <= 0))
+        {
+            return 0;
+        }
+        var n = Put(line, 0, "Lost with the fall: ");
+        n = Amounts(line, n, money, stars);
+        return Put(line, n, ".\nOnly a win banks a run's money and stars.");
+    }
+
+    /// <summary>"$1,234 and 5 stars", "$1,234" or "1 star".</summary>
+    private static int Amounts(Span<char> line, int n, int money, int stars)
+    {
         if (money > 0)
         {
             n = Put(line, n, "$");
@@ -66,7 +88,7 @@ public sealed class RunLossNote : Component
             n += written;
             n = Put(line, n, stars == 1 ? " star" : " stars");
         }
-        return Put(line, n, "\ncollected in this run.");
+        return n;
     }
 
     private static int Put(Span<char> line, int at, ReadOnlySpan<char> text)

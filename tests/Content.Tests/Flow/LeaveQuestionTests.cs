@@ -36,6 +36,18 @@ public sealed class LeaveQuestionTests : IDisposable
         Assert.Equal(expected, new string(line, 0, RunLossNote.Write(line, banks, money, stars)));
     }
 
+    [Theory]
+    [InlineData(true, 0, 0, "")]
+    [InlineData(true, 62, 3, "Lost with the fall: $62 and 3 stars.\nOnly a win banks a run's money and stars.")]
+    [InlineData(true, 0, 1, "Lost with the fall: 1 star.\nOnly a win banks a run's money and stars.")]
+    [InlineData(true, 1500, 0, "Lost with the fall: $1,500.\nOnly a win banks a run's money and stars.")]
+    [InlineData(false, 62, 3, "")]
+    public void The_fall_says_what_it_lost(bool banks, int money, int stars, string expected)
+    {
+        var line = new char[96];
+        Assert.Equal(expected, new string(line, 0, RunLossNote.WriteFallen(line, banks, money, stars)));
+    }
+
     private (HeadlessHost Host, Engine Engine) Start(string level)
     {
         GameStatics.ResetAll();
@@ -56,6 +68,20 @@ public sealed class LeaveQuestionTests : IDisposable
 
     private static string Note(Engine engine, string panel) =>
         engine.FindByName(panel)!.FindChild("Box")!.FindChild("LossNote")!.Get<UiText>()!.Text;
+
+    [Fact]
+    public void The_game_over_panel_of_a_wave_level_says_what_the_fall_lost()
+    {
+        var (host, engine) = Start("Wave1");
+        ScoreManager.score = 62;
+        StarsScore.stars = 3;
+        host.Step();
+        var note = engine.FindByName("GameOverPanel")!.FindChild("Box")!.FindChild("FallLossNote")!.Get<UiText>()!;
+        Assert.Equal("Lost with the fall: $62 and 3 stars.\nOnly a win banks a run's money and stars.", note.Text);
+        // Survival records its run instead: no such line there.
+        var (_, survival) = Start("Survival");
+        Assert.Null(survival.FindByName("GameOverPanel")!.FindChild("Box")!.FindChild("FallLossNote"));
+    }
 
     [Fact]
     public void With_nothing_picked_up_main_menu_leaves_at_once()
