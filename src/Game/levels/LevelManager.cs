@@ -8,18 +8,13 @@ namespace Holdout.Game;
 /// big enemies, stars and health crosses from more zones than the last. The level is won by
 /// outlasting the last wave's clock; the player's death is reported to the flow controller once.
 /// </summary>
-public partial class LevelManager : Component
+public partial class LevelManager : SpawnDirector
 {
     public float[] _waveTEnemy = [];
     public int _amtSpEnemy;
     public int _amtStars;
     public int _amtHelth;
-    public Template[] _enemy = [];
-    public Template? _star;
-    public Template? _redCross;
     public string[] _spaunZone = [];
-    public List<SceneObject> _SpounPointEnemy = [];
-    public List<SceneObject> _SpounStars = [];
     public List<SceneObject> _SpounHelthGG = [];
     public TimeWave? _timewave;
     private readonly string _enemPointag;
@@ -30,13 +25,8 @@ public partial class LevelManager : Component
     public SceneObject? _zonaGo;
     public List<SceneObject> Gooo = [];
     public bool[] _zonfull = [];
-    public int Proverka;
     public bool _stopSpaun;
     public bool _gameLevelEnd;
-    public float _bigEnemTime;
-    public float _smallEnemTime;
-    public float _starsTime;
-    public float _helthTime;
     public WaveScr? _wavescer;
     public int Levelindex;
     public int Levelindex2;
