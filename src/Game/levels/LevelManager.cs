@@ -38,8 +38,8 @@ public partial class LevelManager : SpawnDirector
     public int _helthPlayer;
     public SaveLoad? _saveLoad;
 
-    // The running wave's time left, counted down in double (a float count of 1/60 s frames ends a
-    // 60 s wave a frame late, three at 144 frames a second); the table keeps a single-precision copy.
+    // The running wave's time left, counted down in double (in float a 60 s wave ended a frame late
+    // at 60 or 144 frames a second, a 120 s one three late at 144); the table keeps a float copy.
     private double _waveLeft;
     private int _countingWave = -1;
 
