@@ -452,6 +452,8 @@ public sealed partial class Engine
         _delayedDestroy.RemoveAll(o => o.IsDestroyed);
         // Kept copies belong to the old scene's templates.
         _recycled.Clear();
+        _preparedObjects = 0;
+        _preparedComponents = 0;
         var scene = new Scene(this, definition);
         Scenes.Active = scene;
         Physics.SceneChanged();
@@ -468,6 +470,7 @@ public sealed partial class Engine
             _building = false;
         }
         BirthTrees(scene.Roots);
+        ReservePrepared();
         Navigation.SceneLoaded();
         Events.Record("sceneLoaded", $"{definition.BuildIndex}:{definition.Name}");
         Scenes.RaiseLoaded(scene);

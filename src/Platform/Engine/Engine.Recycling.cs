@@ -36,8 +36,49 @@ public sealed partial class Engine
                 // A component that cannot reset itself: nothing to keep.
                 return;
             }
+            Physics.Prepare(root);
+            CountPrepared(root);
             free.Push(root);
         }
+        if (!_building)
+        {
+            ReservePrepared();
+        }
+    }
+
+    private int _preparedObjects;
+    private int _preparedComponents;
+
+    private void CountPrepared(SceneObject o)
+    {
+        _preparedObjects++;
+        _preparedComponents += o.ComponentList.Count;
+        foreach (var child in o.ChildList)
+        {
+            CountPrepared(child);
+        }
+    }
+
+    /// <summary>
+    /// Room in the frame's object and component lists for every copy prepared ahead, made while
+    /// the scene loads, so the lists never grow (and allocate) when a fight first reaches its peak.
+    /// </summary>
+    private void ReservePrepared()
+    {
+        if (_preparedObjects == 0)
+        {
+            return;
+        }
+        RefreshPhaseLists();
+        _objects.EnsureCapacity(_objects.Count + _preparedObjects);
+        _sceneOrder.EnsureCapacity(_sceneOrder.Count + _preparedComponents);
+        _allComponents.EnsureCapacity(_allComponents.Count + _preparedComponents);
+        _physicsComponents.EnsureCapacity(_physicsComponents.Count + _preparedComponents);
+        _frameComponents.EnsureCapacity(_frameComponents.Count + _preparedComponents);
+        _lateComponents.EnsureCapacity(_lateComponents.Count + _preparedComponents);
+        Sequences.Reserve(Sequences.Count + _preparedComponents);
+        _preparedObjects = 0;
+        _preparedComponents = 0;
     }
 
     /// <summary>A destroyed copy of the template reset to its built state and unborn, if one is waiting.</summary>
@@ -84,6 +125,11 @@ public sealed partial class Engine
         if (root.RecycleTemplate is not { } template || root.Parent is not null || root.Snapshot is not { } snapshot
             || !snapshot.Matches(root))
         {
+            if (root.RecycleTemplate is not null)
+            {
+                // Not kept after all: the bodies the physics parked for its next life go.
+                Physics.DropParkedIn(root);
+            }
             return;
         }
         // Anything still queued for the dead copy must not wake up in the next one.

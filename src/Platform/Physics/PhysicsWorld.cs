@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         var log = engine.Log;
         Logger.Listener = (level, message) => ForwardJitterLog(log, level, message);
         _world = CreateWorld();
+        WarmUp(_world);
         _rayPre = RayFilter;
     }
 
@@ -161,6 +162,7 @@ public sealed partial class PhysicsWorld
     {
         var old = _world;
         _world = CreateWorld();
+        WarmUp(_world);
         foreach (var b in _bodies)
         {
             DetachAllForNewWorld(b);
@@ -181,6 +183,15 @@ public sealed partial class PhysicsWorld
         _shapeColliders.Clear();
         _contacts.Clear();
         _rebuild.Clear();
+        // Parked bodies go with their world.
+        foreach (var b in _parked)
+        {
+            b.Parked = null;
+            b.ParkedIndex = -1;
+        }
+        _parked.Clear();
+        _preparedTriggers = 0;
+        _triggerReservePending = false;
         old.Dispose();
         foreach (var rb in _registeredBodies)
         {
