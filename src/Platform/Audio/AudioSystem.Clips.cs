@@ -22,14 +22,18 @@ public sealed partial class AudioSystem
         {
             if (source.Clip is { } clip)
             {
-                _sweepInUse.Add(clip);
+                Keep(clip);
             }
         }
         foreach (var source in _playing)
         {
             if (source.Clip is { } clip)
             {
-                _sweepInUse.Add(clip);
+                Keep(clip);
+            }
+            if (source.PlayingClip is { } take)
+            {
+                _sweepInUse.Add(take);
             }
         }
         foreach (var clip in _loaded.Keys)
@@ -47,5 +51,15 @@ public sealed partial class AudioSystem
         _sweepSources.Clear();
         _sweepInUse.Clear();
         _sweepUnused.Clear();
+    }
+
+    /// <summary>A clip in use keeps its alternates too: any of them may be the next take.</summary>
+    private void Keep(AudioClip clip)
+    {
+        _sweepInUse.Add(clip);
+        foreach (var take in clip.Alternates)
+        {
+            _sweepInUse.Add(take);
+        }
     }
 }
