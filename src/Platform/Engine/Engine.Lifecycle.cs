@@ -452,8 +452,12 @@ public sealed partial class Engine
         _delayedDestroy.RemoveAll(o => o.IsDestroyed);
         // Kept copies belong to the old scene's templates.
         _recycled.Clear();
+        _preparedRoots = 0;
+        _preparedEffects = 0;
+        _preparedAnimators = 0;
         _preparedObjects = 0;
         _preparedComponents = 0;
+        Audio.ReleaseHeld();
         var scene = new Scene(this, definition);
         Scenes.Active = scene;
         Physics.SceneChanged();

@@ -37,6 +37,7 @@ public sealed partial class Engine
                 return;
             }
             Physics.Prepare(root);
+            _preparedRoots++;
             CountPrepared(root);
             free.Push(root);
         }
@@ -46,6 +47,9 @@ public sealed partial class Engine
         }
     }
 
+    private int _preparedRoots;
+    private int _preparedEffects;
+    private int _preparedAnimators;
     private int _preparedObjects;
     private int _preparedComponents;
 
@@ -53,6 +57,22 @@ public sealed partial class Engine
     {
         _preparedObjects++;
         _preparedComponents += o.ComponentList.Count;
+        foreach (var c in o.ComponentList)
+        {
+            switch (c)
+            {
+                case AudioSource source:
+                    // On the device now, not at the copy's first sound in play.
+                    Audio.Hold(source);
+                    break;
+                case ParticleEffect:
+                    _preparedEffects++;
+                    break;
+                case Animator:
+                    _preparedAnimators++;
+                    break;
+            }
+        }
         foreach (var child in o.ChildList)
         {
             CountPrepared(child);
@@ -70,6 +90,7 @@ public sealed partial class Engine
             return;
         }
         RefreshPhaseLists();
+        Scenes.Active?.Roots.EnsureCapacity(Scenes.Active.Roots.Count + _preparedRoots);
         _objects.EnsureCapacity(_objects.Count + _preparedObjects);
         _sceneOrder.EnsureCapacity(_sceneOrder.Count + _preparedComponents);
         _allComponents.EnsureCapacity(_allComponents.Count + _preparedComponents);
@@ -77,6 +98,11 @@ public sealed partial class Engine
         _frameComponents.EnsureCapacity(_frameComponents.Count + _preparedComponents);
         _lateComponents.EnsureCapacity(_lateComponents.Count + _preparedComponents);
         Sequences.Reserve(Sequences.Count + _preparedComponents);
+        Particles.Reserve(_preparedEffects);
+        Animation.Reserve(_preparedAnimators);
+        _preparedEffects = 0;
+        _preparedAnimators = 0;
+        _preparedRoots = 0;
         _preparedObjects = 0;
         _preparedComponents = 0;
     }

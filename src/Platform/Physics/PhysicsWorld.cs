@@ -64,6 +64,9 @@ public sealed partial class PhysicsWorld
 
     public double TotalTriggerMilliseconds => _totalTriggerTicks * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>The bytes Jitter's own world steps allocated since the engine started (see <see cref="PhysicsStepStages.JitterAllocatedBytes"/>).</summary>
+    public long TotalJitterAllocatedBytes { get; private set; }
+
     /// <summary>Bodies with rigid bodies and static colliders in the world now.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -148,6 +151,7 @@ public sealed partial class PhysicsWorld
         _totalStepTicks += t6 - t0;
         _totalWorldTicks += t3 - t2;
         _totalTriggerTicks += t5 - t4;
+        TotalJitterAllocatedBytes += bytes;
     }
 
     /// <summary>Frees the bodies of a destroyed tree (end of frame).</summary>
