@@ -89,18 +89,21 @@ public static class CueSynth
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Rate;
-            lub += 58f * (1f - 0.6f * t) / Rate;
-            var v = Oscillators.Sine(lub) * Attack(t, 0.006f) * MathF.Exp(-t * 16f);
+            lub += 62f * (1f - 0.6f * t) / Rate;
+            var v = Beat(lub) * Attack(t, 0.006f) * MathF.Exp(-t * 16f);
             if (t >= 0.19f)
             {
                 var u = t - 0.19f;
-                dub += 66f * (1f - 0.6f * u) / Rate;
-                v += 0.75f * Oscillators.Sine(dub) * Attack(u, 0.006f) * MathF.Exp(-u * 20f);
+                dub += 72f * (1f - 0.6f * u) / Rate;
+                v += 0.75f * Beat(dub) * Attack(u, 0.006f) * MathF.Exp(-u * 20f);
             }
             samples[i] = MathF.Tanh(2.2f * v);
         }
         return Finish("heartbeat", samples, 0.8f);
     }
+
+    /// <summary>A thump with its second and third harmonics, which carry it on speakers that cannot play 60 Hz.</summary>
+    private static float Beat(float phase) => Oscillators.Sine(phase) + 0.45f * Oscillators.Sine(2f * phase) + 0.25f * Oscillators.Sine(3f * phase);
 
     /// <summary>The level is won: a rising major arpeggio that rings on.</summary>
     public static Platform.AudioClip LevelClear()
