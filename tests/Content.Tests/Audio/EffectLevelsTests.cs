@@ -19,7 +19,7 @@ public sealed class EffectLevelsTests
             EffectClips.PlayerDeath, EffectClips.Click, EffectClips.Pickup, EffectClips.Heal, EffectClips.Alarm, EffectClips.Door,
             EffectClips.Impact, EffectClips.ReloadReady, EffectClips.DryFire, EffectClips.BlasterEmpty, EffectClips.Heartbeat,
             EffectClips.WaveStart, EffectClips.LevelClear, EffectClips.UiHover, EffectClips.UiConfirm, EffectClips.UiBack,
-            EffectClips.UiDeny, combat.KillConfirm, combat.HitTick, .. combat.Calls, .. combat.Steps,
+            EffectClips.UiDeny, combat.KillConfirm, combat.HitTick, combat.PlayerStep, .. combat.Calls, .. combat.Steps,
         ];
         foreach (var clip in named)
         {

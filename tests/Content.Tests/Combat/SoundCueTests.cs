@@ -94,6 +94,36 @@ public sealed class SoundCueTests
         Assert.Equal(8, device.CountPlayed("blaster shot"));
     }
 
+    [Fact]
+    public void The_players_feet_step_once_a_stride_while_walking_keep_quiet_standing_and_land_after_a_jump()
+    {
+        var (host, device) = StartRange();
+        host.StepGameSeconds(1);
+        Assert.Equal(0, device.CountPlayed("player step"));
+
+        var player = host.Engine.FindWithTag("Player")!;
+        var from = player.Transform.Position;
+        host.Input.Press(Key.S);
+        host.StepGameSeconds(3);
+        host.Input.Release(Key.S);
+        var walked = Vector3.Distance(from, player.Transform.Position);
+        var steps = device.CountPlayed("player step");
+        Assert.True(walked > 10f, $"walked {walked} m");
+        Assert.InRange(steps, (int)(walked / 1.9f) - 1, (int)(walked / 1.9f) + 1);
+        // Steps vary: more than one take and rate among them.
+        Assert.True(device.Played.Where(p => p.Clip.Name == "player step").Select(p => p.Pitch).Distinct().Count() > 1);
+
+        host.StepGameSeconds(1);
+        Assert.Equal(steps, device.CountPlayed("player step"));
+        host.Input.Press(Key.Space);
+        host.Step();
+        host.Input.Release(Key.Space);
+        host.StepGameSeconds(2);
+        Assert.Equal(steps + 1, device.CountPlayed("player step"));
+        // The landing is the heavier step: its gain, less the drawn variation, is over any stride's.
+        Assert.InRange(device.Played.Last(p => p.Clip.Name == "player step").Volume, 0.55f * 0.7f, 0.55f);
+    }
+
     [Theory]
     // health of 100, seconds listened, fewest and most beats
     [InlineData(60, 4.0, 0, 0)]
