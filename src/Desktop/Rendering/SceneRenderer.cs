@@ -69,6 +69,7 @@ public sealed partial class SceneRenderer : IDisposable
             _material.Shader = _shader;
         }
         CreateShadowResources();
+        CreateFlashlightResources();
         _atlas = UploadAtlas(MaterialAtlas.Build());
         unsafe
         {
@@ -122,6 +123,7 @@ public sealed partial class SceneRenderer : IDisposable
         PrepareCamera(camera, screen);
         SetLights(engine, camera);
         PrepareShadows();
+        PrepareFlashlight();
         PrepareLevel(engine);
         Collect(engine);
         if (!_shadowsOn)
@@ -132,6 +134,7 @@ public sealed partial class SceneRenderer : IDisposable
         CollectNavigation(engine);
         var collected = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawShadowMap();
+        DrawFlashlightMap();
         var glow = Quality == RenderQuality.High && screen.X >= 1 && screen.Y >= 1;
         if (glow)
         {
@@ -221,6 +224,10 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 world = r.Transform.WorldMatrix;
                 Pose(r, ref world);
+            }
+            if (color.A >= 0.999f && !r.Billboard)
+            {
+                AddFlashCaster(world, shape, r.Transform);
             }
             if (_shadowsOn)
             {
@@ -420,6 +427,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadTexture(_atlas);
         DisposeShadows();
+        _flash.Release(this);
         ReleaseLevel();
         _bloom?.Dispose();
         _shader = default;
