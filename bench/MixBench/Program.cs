@@ -38,7 +38,7 @@ Console.WriteLine($"every effect clip and its takes built in {build.Elapsed.Tota
 // The gain each clip's source gives it in the kits (1 where the source is left at full).
 (AudioClip Clip, float Gain)[] effects =
 [
-    (sounds.GunShot, 0.6f), (sounds.BlasterShot, 0.7f), (sounds.Hit, 1f), (sounds.Impact, 0.4f),
+    (sounds.GunShot, 0.6f), (sounds.BlasterShot, 0.7f), (sounds.Hit, 1f), (sounds.Impact, 0.4f), (sounds.Strike, 0.55f),
     (sounds.EnemyDeath, 1f), (sounds.PlayerHurt, 0.8f), (sounds.PlayerDeath, 0.8f), (sounds.Pickup, 0.8f),
     (sounds.Heal, 0.8f), (sounds.HitTick, 0.7f), (sounds.KillConfirm, 0.7f),
     (sounds.Calls[0], 0.8f), (sounds.Calls[1], 0.8f), (sounds.Calls[2], 0.8f), (sounds.Calls[3], 0.8f),

@@ -31,6 +31,35 @@ public static class CueSynth
         return Finish("impact", samples, 0.8f);
     }
 
+    /// <summary>An enemy's blow landing on the player: a falling swish of noise and a dull thud, heard from the attacker.</summary>
+    public static Platform.AudioClip Strike(int take)
+    {
+        var samples = new float[(int)(0.2f * Rate)];
+        var noise = new NoiseSource(61u + (uint)take * 101u);
+        var swish = new StateVariableFilter(2600f, 0.55f);
+        var top = 2600f * (1f + 0.12f * (take - 1));
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            if ((i & 31) == 0)
+            {
+                swish.Tune(top * MathF.Pow(0.25f, MathF.Min(1f, t / 0.12f)), 0.55f);
+            }
+            swish.Process(noise.Next());
+            var air = swish.Band * MathF.Min(1f, t / 0.04f) * MathF.Exp(-MathF.Max(0f, t - 0.04f) * 28f);
+            var v = 1.4f * air;
+            if (t >= 0.06f)
+            {
+                var u = t - 0.06f;
+                phase += 115f * (1f - 2f * u) / Rate;
+                v += 0.7f * Oscillators.Sine(phase) * Attack(u, 0.003f) * MathF.Exp(-u * 32f);
+            }
+            samples[i] = v;
+        }
+        return Finish("enemy strike", samples, 0.8f);
+    }
+
     /// <summary>The trigger pulled on an empty blaster: two small dry clicks.</summary>
     public static Platform.AudioClip DryFire()
     {

@@ -16,6 +16,7 @@ public static class EffectClips
     private static readonly Lazy<AudioClip> s_enemyDeath = new(() => Takes(take => Scaled(SoundSynth.EnemyDeath(take), EnemyBodyLevel), 2, 0.06f, 0.1f));
     private static readonly Lazy<AudioClip> s_playerHurt = new(() => Takes(SoundSynth.PlayerHurt, 2, 0.05f, 0.1f));
     private static readonly Lazy<AudioClip> s_impact = new(() => Takes(CueSynth.Impact, 3, 0.1f, 0.25f));
+    private static readonly Lazy<AudioClip> s_strike = new(() => Takes(CueSynth.Strike, 3, 0.08f, 0.15f));
     private static readonly Lazy<AudioClip> s_playerDeath = new(SoundSynth.PlayerDeath);
     private static readonly Lazy<AudioClip> s_click = new(SoundSynth.Click);
     private static readonly Lazy<AudioClip> s_pickup = new(SoundSynth.Pickup);
@@ -53,6 +54,9 @@ public static class EffectClips
 
     /// <summary>A shot striking a wall or the floor.</summary>
     public static AudioClip Impact => s_impact.Value;
+
+    /// <summary>An enemy's blow landing on the player, heard from the enemy.</summary>
+    public static AudioClip Strike => s_strike.Value;
 
     /// <summary>The blaster refilled.</summary>
     public static AudioClip ReloadReady => s_reloadReady.Value;

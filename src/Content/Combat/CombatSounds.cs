@@ -14,6 +14,7 @@ public sealed class CombatSounds
     public AudioClip Pickup { get; } = EffectClips.Pickup;
     public AudioClip Heal { get; } = EffectClips.Heal;
     public AudioClip Impact { get; } = EffectClips.Impact;
+    public AudioClip Strike { get; } = EffectClips.Strike;
     public AudioClip DryFire { get; } = EffectClips.DryFire;
     public AudioClip BlasterEmpty { get; } = EffectClips.BlasterEmpty;
     public AudioClip ReloadReady { get; } = EffectClips.ReloadReady;

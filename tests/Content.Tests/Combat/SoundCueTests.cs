@@ -10,7 +10,7 @@ public sealed class SoundCueTests
 {
     private const string Range = "SoundRange";
 
-    private static (HeadlessHost Host, RecordingAudioDevice Device) StartRange()
+    private static (HeadlessHost Host, RecordingAudioDevice Device) StartRange(params Vector3[] enemies)
     {
         AllScore.PlayerHalth = 100;
         AllScore.BlasterCollPatron = 8;
@@ -25,6 +25,11 @@ public sealed class SoundCueTests
             kit.BuildGameController(scene);
             var player = scene.Engine.Copy(kit.PlayerRig, Vector3.Zero, Quaternion.Identity);
             kit.BuildHud(scene, player);
+            var n = 0;
+            foreach (var at in enemies)
+            {
+                scene.Engine.Copy(kit.Enemies[0], at, Rotations.LookAlong(-at)).Name = $"Enemy{n++}";
+            }
         });
         var device = new RecordingAudioDevice();
         var host = new HeadlessHost(catalog, 1f / 60f, seed: 3, audio: device);
@@ -58,6 +63,29 @@ public sealed class SoundCueTests
         var impact = marks[0].Get<AudioSource>()!;
         Assert.True(impact.Spatial);
         Assert.InRange(impact.Transform.Position.Z, 7f, 8f);
+    }
+
+    [Fact]
+    public void An_enemys_blow_on_the_player_is_heard_from_that_enemy_and_a_shot_on_it_is_not()
+    {
+        var (host, device) = StartRange(new Vector3(-4, 0, 0), new Vector3(4, 0, 0));
+        var left = host.Engine.FindByName("Enemy0")!;
+        var right = host.Engine.FindByName("Enemy1")!;
+        var player = host.Engine.FindFirst<PlayerHealth>()!;
+
+        Damage.Player(player, 5, left);
+        host.Step();
+        Assert.Equal(1, device.CountPlayed("enemy strike"));
+        Assert.True(device.Played.Last(p => p.Clip.Name == "enemy strike").Pan < -0.5f, "heard from the left");
+        Damage.Player(player, 5, right);
+        host.Step();
+        Assert.Equal(2, device.CountPlayed("enemy strike"));
+        Assert.True(device.Played.Last(p => p.Clip.Name == "enemy strike").Pan > 0.5f, "heard from the right");
+
+        // A blow the player lands on an enemy strikes nothing.
+        Damage.Living(right.Get<EnemyHealth>()!, 1, host.Engine.FindWithTag("Player"), Vector3.Zero, right.Transform.Position);
+        host.Step();
+        Assert.Equal(2, device.CountPlayed("enemy strike"));
     }
 
     [Fact]
