@@ -44,7 +44,7 @@ Console.WriteLine($"every effect clip and its takes built in {build.Elapsed.Tota
     (sounds.Calls[0], 0.8f), (sounds.Calls[1], 0.8f), (sounds.Calls[2], 0.8f), (sounds.Calls[3], 0.8f),
     (sounds.Steps[0], 0.55f), (sounds.Steps[1], 0.55f), (sounds.Steps[2], 0.55f), (sounds.Steps[3], 0.55f),
     (sounds.DryFire, 0.75f), (sounds.BlasterEmpty, 0.75f), (sounds.ReloadReady, 0.75f), (sounds.Heartbeat, 0.5f), (sounds.PlayerStep, 0.3f),
-    (EffectClips.WaveStart, 0.6f), (EffectClips.LevelClear, 0.7f), (EffectClips.Door, 0.8f), (EffectClips.Alarm, 0.55f),
+    (EffectClips.WaveStart, 0.6f), (EffectClips.LevelClear, 0.6f), (EffectClips.WaveClear, 0.6f), (EffectClips.Door, 0.8f), (EffectClips.Alarm, 0.55f),
     (EffectClips.Click, 1f), (EffectClips.UiHover, 0.8f), (EffectClips.UiConfirm, 1f), (EffectClips.UiBack, 1f), (EffectClips.UiDeny, 1f),
 ];
 Console.WriteLine("clip            takes  length   peak  rms dBFS  loudest 50 ms  at source gain: peak dBFS  loudest 50 ms");

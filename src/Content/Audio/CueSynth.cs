@@ -156,6 +156,24 @@ public static class CueSynth
         return Finish("level clear", samples, 0.8f);
     }
 
+    /// <summary>A wave held: two bell tones a fourth apart, rising, before the pause to the next.</summary>
+    public static Platform.AudioClip WaveClear()
+    {
+        var samples = new float[(int)(0.8f * Rate)];
+        ReadOnlySpan<float> notes = [783.99f, 1046.5f];
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var start = n * 0.14f;
+            for (var i = (int)(start * Rate); i < samples.Length; i++)
+            {
+                var u = i / (float)Rate - start;
+                var bell = Oscillators.Sine(notes[n] * u) + 0.3f * Oscillators.Sine(2.76f * notes[n] * u) * MathF.Exp(-u * 9f);
+                samples[i] += 0.4f * bell * Attack(u, 0.003f) * MathF.Exp(-u * 5f);
+            }
+        }
+        return Finish("wave clear", samples, 0.7f);
+    }
+
     /// <summary>The pointer or the focus reaches another control: a faint high tick.</summary>
     public static Platform.AudioClip UiHover()
     {

@@ -29,6 +29,7 @@ public static class EffectClips
     private static readonly Lazy<AudioClip> s_blasterEmpty = new(CueSynth.BlasterEmpty);
     private static readonly Lazy<AudioClip> s_heartbeat = new(CueSynth.Heartbeat);
     private static readonly Lazy<AudioClip> s_levelClear = new(CueSynth.LevelClear);
+    private static readonly Lazy<AudioClip> s_waveClear = new(CueSynth.WaveClear);
     private static readonly Lazy<AudioClip> s_uiHover = new(CueSynth.UiHover);
     private static readonly Lazy<AudioClip> s_uiConfirm = new(CueSynth.UiConfirm);
     private static readonly Lazy<AudioClip> s_uiBack = new(CueSynth.UiBack);
@@ -70,6 +71,7 @@ public static class EffectClips
     public static AudioClip Heartbeat => s_heartbeat.Value;
     public static AudioClip WaveStart => s_waveStart.Value;
     public static AudioClip LevelClear => s_levelClear.Value;
+    public static AudioClip WaveClear => s_waveClear.Value;
     public static AudioClip UiHover => s_uiHover.Value;
     public static AudioClip UiConfirm => s_uiConfirm.Value;
     public static AudioClip UiBack => s_uiBack.Value;

@@ -208,6 +208,9 @@ public sealed class SoundCueTests
             Assert.Equal(1, device.CountPlayed("wave start"));
             Assert.Equal(0, device.CountPlayed("level clear"));
 
+            host.Engine.Events.Record("waveEnded", "1");
+            host.Step();
+            Assert.Equal(1, device.CountPlayed("wave clear"));
             host.Engine.Events.Record("waveStarted", "2");
             host.Engine.Events.Record("levelComplete");
             host.Step();
