@@ -251,7 +251,7 @@ public sealed class ReplayTests : IDisposable
         }
 
         // Through the program: one line naming the file and the reason, exit code 2, nothing run.
-        foreach (var name in new[] { "cut in the body", "another build" })
+        foreach (var name in new[] { "cut in the body", "another build", "the format before window closes were kept" })
         {
             var path = PathOf(name.Replace(' ', '-') + ".replay");
             File.WriteAllBytes(path, Bad(name, good));
