@@ -21,7 +21,19 @@ public sealed class LevelMusic : Component
     /// <summary>How fast the music follows the pause, so it dips rather than cuts.</summary>
     public const float FadeDecibelsPerSecond = 40f;
 
+    /// <summary>Where the music sits while the fight is busy, so the shots and the enemies' calls stay clear of it.</summary>
+    public const float BusyDecibels = -4f;
+
+    /// <summary>This many effects sounding at once make the fight busy; it stays busy this long after.</summary>
+    public const int BusyVoices = 6;
+
+    public const float BusyHoldSeconds = 1.5f;
+
+    /// <summary>The dip under a busy fight moves slowly, so the music breathes with it rather than pumping.</summary>
+    public const float DuckDecibelsPerSecond = 6f;
+
     private float _decibels;
+    private float _busyLeft;
 
     public bool Night { get; private set; }
 
@@ -64,14 +76,31 @@ public sealed class LevelMusic : Component
     {
         var mixer = Engine.Audio.Mixer;
         var paused = mixer.GetFloat(AudioMixer.EffectsVolume, out var effects) && effects <= AudioMixer.SilentDecibels;
-        var target = paused ? PausedDecibels : 0f;
+        _busyLeft = EffectsSounding() >= BusyVoices ? BusyHoldSeconds : MathF.Max(0f, _busyLeft - Time.UnscaledDelta);
+        var target = paused ? PausedDecibels : _busyLeft > 0f ? BusyDecibels : 0f;
         if (_decibels == target)
         {
             return;
         }
-        var step = FadeDecibelsPerSecond * Time.UnscaledDelta;
+        var fast = paused || _decibels < BusyDecibels;
+        var step = (fast ? FadeDecibelsPerSecond : DuckDecibelsPerSecond) * Time.UnscaledDelta;
         _decibels = _decibels < target ? Math.Min(target, _decibels + step) : Math.Max(target, _decibels - step);
         mixer.SetFloat(VolumeParameter, _decibels);
+    }
+
+    /// <summary>One-off effects sounding now (loops such as the wind or an alarm are the scene's bed, not the fight).</summary>
+    private int EffectsSounding()
+    {
+        var playing = Engine.Audio.Playing;
+        var n = 0;
+        for (var i = 0; i < playing.Count; i++)
+        {
+            if (playing[i] is { Group: AudioGroup.Effects, Loop: false })
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     // Leaving the level (possibly from its pause) must not leave the menu theme turned down.

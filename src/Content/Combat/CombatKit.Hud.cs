@@ -35,6 +35,8 @@ public sealed partial class CombatKit
             _gunCaunt = GunPoolSize,
         });
         controller.Add(new ReloadBlaster { m_Timer = 10f });
+        var cues = controller.AddChild("LevelCues");
+        cues.Add(new LevelCues { Source = cues.Add(new AudioSource { Volume = 0.6f }), StartClip = EffectClips.WaveStart, WonClip = EffectClips.LevelClear });
         PrepareCopies(scene.Engine);
         return controller;
     }

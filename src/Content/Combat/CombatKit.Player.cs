@@ -21,7 +21,7 @@ public sealed partial class CombatKit
         root.Add(new Rigidbody { Mass = 70f, FreezeRotation = true, UseGravity = true });
         root.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.4f, Height = 1.8f });
         root.Add(new Animator());
-        root.Add(new AudioSource { Clip = Sounds.PlayerHurt });
+        root.Add(new AudioSource { Clip = Sounds.PlayerHurt, Volume = 0.8f });
         root.Add(new PlayerHealth
         {
             DeathClip = Sounds.PlayerDeath,
@@ -46,6 +46,27 @@ public sealed partial class CombatKit
         var blaster = BuildBlaster(eye);
         root.Add(new ChengeWipon { AutoGan = gun, Blaster = blaster });
         root.Add(new Fonarik());
+        BuildPlayerCues(root, blaster);
+    }
+
+    /// <summary>The player's own warnings: the blaster's magazine and the heart at low health, each on its own source.</summary>
+    private void BuildPlayerCues(SceneObject root, SceneObject blaster)
+    {
+        var magazine = root.AddChild("BlasterCues");
+        magazine.Add(new BlasterCues
+        {
+            Blaster = blaster.Get<ShootingBlaster>(),
+            Source = magazine.Add(new AudioSource { Volume = 0.75f }),
+            EmptyClip = Sounds.BlasterEmpty,
+            ReadyClip = Sounds.ReloadReady,
+            DryClip = Sounds.DryFire,
+        });
+        var heart = root.AddChild("Heart");
+        heart.Add(new LowHealthWarning
+        {
+            Source = heart.Add(new AudioSource { Clip = Sounds.Heartbeat }),
+            Health = root.Get<PlayerHealth>(),
+        });
     }
 
     /// <summary>Where the gun's two muzzles sit in the camera's space (midway between them).</summary>

@@ -41,6 +41,8 @@ public sealed partial class CombatKit
         var renderer = mark.Get<MeshRenderer>()!;
         renderer.Lit = false;
         root.Add(new ImpactMark { Mark = renderer });
+        // The strike heard where it lands, under the shots and the enemies' calls.
+        root.Add(new AudioSource { Clip = Sounds.Impact, PlayOnStart = true, Volume = 0.4f, Spatial = true, MinDistance = 2f, MaxDistance = 30f });
     }
 
     private void BuildGunBullet(SceneObject root)

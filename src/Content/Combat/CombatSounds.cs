@@ -13,6 +13,11 @@ public sealed class CombatSounds
     public AudioClip PlayerDeath { get; } = EffectClips.PlayerDeath;
     public AudioClip Pickup { get; } = EffectClips.Pickup;
     public AudioClip Heal { get; } = EffectClips.Heal;
+    public AudioClip Impact { get; } = EffectClips.Impact;
+    public AudioClip DryFire { get; } = EffectClips.DryFire;
+    public AudioClip BlasterEmpty { get; } = EffectClips.BlasterEmpty;
+    public AudioClip ReloadReady { get; } = EffectClips.ReloadReady;
+    public AudioClip Heartbeat { get; } = EffectClips.Heartbeat;
     public AudioClip KillConfirm { get; } = Shared.KillConfirm;
     public AudioClip HitTick { get; } = Shared.HitTick;
 
@@ -29,18 +34,25 @@ public sealed class CombatSounds
 
         public static readonly AudioClip[] Calls =
         [
-            CombatVoices.Call("runner call", 260f, 0.35f, 0.25f, 0.45f, 21),
-            CombatVoices.Call("stalker call", 200f, -0.25f, 0.45f, 0.6f, 22),
-            CombatVoices.Call("brute call", 95f, 0.2f, 0.35f, 0.8f, 23),
-            CombatVoices.Call("golem call", 70f, -0.15f, 0.15f, 1.0f, 24),
+            CallTakes("runner call", 260f, 0.35f, 0.25f, 0.45f, 21),
+            CallTakes("stalker call", 200f, -0.25f, 0.45f, 0.6f, 22),
+            CallTakes("brute call", 95f, 0.2f, 0.35f, 0.8f, 23),
+            CallTakes("golem call", 70f, -0.15f, 0.15f, 1.0f, 24),
         ];
 
         public static readonly AudioClip[] Steps =
         [
-            CombatVoices.Step("runner step", 140f, 31),
-            CombatVoices.Step("stalker step", 120f, 32),
-            CombatVoices.Step("brute step", 70f, 33),
-            CombatVoices.Step("golem step", 55f, 34),
+            StepTakes("runner step", 140f, 31),
+            StepTakes("stalker step", 120f, 32),
+            StepTakes("brute step", 70f, 33),
+            StepTakes("golem step", 55f, 34),
         ];
+
+        // Two takes of a call and a small spread: a kind stays recognisable, a crowd is not a chorus of one sample.
+        private static AudioClip CallTakes(string name, float baseHz, float glide, float rough, float seconds, uint seed) =>
+            EffectClips.Takes(take => CombatVoices.Call(name, baseHz, glide, rough, seconds, seed, take), 2, 0.05f, 0.15f);
+
+        private static AudioClip StepTakes(string name, float thumpHz, uint seed) =>
+            EffectClips.Takes(take => CombatVoices.Step(name, thumpHz, seed, take), 3, 0.08f, 0.3f);
     }
 }

@@ -11,10 +11,14 @@ public static class CombatVoices
     private const int Rate = 44100;
 
     /// <summary>A throaty call: a gliding saw through a wobbling formant, pitched by the kind's size.</summary>
-    public static AudioClip Call(string name, float baseHz, float glide, float rough, float seconds, uint seed)
+    /// <summary>Take 0 is the call as first built; other takes shift its pitch and glide a little and change its grain.</summary>
+    public static AudioClip Call(string name, float baseHz, float glide, float rough, float seconds, uint seed, int take = 0)
     {
         var samples = new float[(int)(seconds * Rate)];
-        var noise = new Noise(seed);
+        var noise = new Noise(seed + (uint)take * 101u);
+        var shift = take == 0 ? 1f : (take & 1) == 1 ? 1.05f : 0.96f;
+        baseHz *= shift;
+        glide *= 2f - shift;
         var phase = 0f;
         var low = 0f;
         for (var i = 0; i < samples.Length; i++)
@@ -31,15 +35,16 @@ public static class CombatVoices
             var envelope = MathF.Min(1f, t / 0.03f) * MathF.Min(1f, (seconds - t) / 0.08f);
             samples[i] = low * envelope;
         }
-        return Normalised(name, samples, 0.7f);
+        return Normalised(name, samples, 0.85f);
     }
 
     /// <summary>A soft step: a short low thump with a little grit; heavier kinds step lower.</summary>
-    public static AudioClip Step(string name, float thumpHz, uint seed)
+    public static AudioClip Step(string name, float thumpHz, uint seed, int take = 0)
     {
         const float seconds = 0.09f;
         var samples = new float[(int)(seconds * Rate)];
-        var noise = new Noise(seed);
+        var noise = new Noise(seed + (uint)take * 101u);
+        thumpHz *= take == 0 ? 1f : (take & 1) == 1 ? 1.08f : 0.93f;
         var low = 0f;
         for (var i = 0; i < samples.Length; i++)
         {

@@ -7,6 +7,9 @@ namespace Holdout.Content;
 /// Poses the enemy's model from its animator state: a run with swinging arms and legs, a wind-up
 /// before the lunge, a flinch, the backward fall with limbs thrown out, and a hop to cheer.
 /// Limbs turn about the "Shoulder…" and "Hip…" pivots of the model when it has them.
+/// The fall never comes at the camera: the body turns to face the camera as it starts to fall, so
+/// it topples away, and a camera that walks into the body pushes the model ahead of it (a
+/// recycled copy gets its model back as built, shown and in place).
 /// </summary>
 public sealed class EnemyPose : Component
 {
@@ -21,10 +24,39 @@ public sealed class EnemyPose : Component
     private Transform? _hipL;
     private Transform? _hipR;
     private float _clock;
+    private bool _falling;
+    private float _fallYaw;
+    private Vector3 _shove;
+    private Vector3 _shoveWay;
 
-    protected override void OnCreate() => _animator = Get<Animator>();
+    /// <summary>How close (horizontally, beyond the body's reach) the camera may come to a falling body's middle.</summary>
+    public const float CorpseClearance = 0.9f;
 
-    protected override void OnRecycle() => _clock = 0f;
+    /// <summary>How fast the model slides ahead of a camera walking into it, metres a second (faster than a run).</summary>
+    public const float ShoveSpeed = 12f;
+
+    /// <summary>The furthest the model is pushed off its body before a camera running through hides it, metres.</summary>
+    public const float MostShove = 1.5f;
+
+    /// <summary>How far the model's parts reach out sideways from its middle (pads and plates included), for the clearance.</summary>
+    public float BodyReach = 0.6f;
+
+    private Game.EnemyHealth? _health;
+
+    protected override void OnCreate()
+    {
+        _animator = Get<Animator>();
+        _health = Get<Game.EnemyHealth>();
+    }
+
+    protected override void OnRecycle()
+    {
+        _clock = 0f;
+        _falling = false;
+        _fallYaw = 0f;
+        _shove = Vector3.Zero;
+        _shoveWay = Vector3.Zero;
+    }
 
     protected override void OnStart()
     {
@@ -32,8 +64,11 @@ public sealed class EnemyPose : Component
         {
             return;
         }
-        foreach (var child in Model.Children)
+        // By index: a foreach over the list interface would box its enumerator at every spawn.
+        var children = Model.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             switch (child.Name)
             {
                 case "ShoulderL": _shoulderL = child.Transform; break;
@@ -52,7 +87,14 @@ public sealed class EnemyPose : Component
         }
         _clock += Time.Delta;
         var k = _animator.NormalizedTime;
+        if (!_falling && (_health is { isDead: true } || state.Name == "Dead"))
+        {
+            // From the killing shot on, before the fall has blended in: the body no longer stops the player.
+            _falling = true;
+            _fallYaw = YawToCamera();
+        }
         var pitch = 0f;
+        var yaw = 0f;
         var lift = 0f;
         var stride = MathF.Sin(_clock * StrideRate * MathF.Tau);
         // Positive turns a hanging limb backwards; the second value spreads it sideways.
@@ -119,6 +161,8 @@ public sealed class EnemyPose : Component
                 break;
             case "Dead":
                 {
+                    // Turned round within the first fifth of the fall, so it lands on its back, away from the view.
+                    yaw = _fallYaw * Ease(k * 5f);
                     var fall = k * k;
                     pitch = -85f * fall;
                     armL = armR = -100f * Ease(Math.Min(1f, k * 1.6f));
@@ -128,12 +172,62 @@ public sealed class EnemyPose : Component
                     break;
                 }
         }
-        Model.Transform.LocalPosition = new Vector3(0, lift, 0);
-        Model.Transform.LocalEulerAngles = new Vector3(pitch, 0, 0);
+        var offset = _falling ? Transform.InverseTransformDirection(Shove()) : Vector3.Zero;
+        Model.Transform.LocalPosition = new Vector3(offset.X, lift, offset.Z);
+        Model.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
         Turn(_shoulderL, armL, spread);
         Turn(_shoulderR, armR, -spread);
         Turn(_hipL, legL, 0);
         Turn(_hipR, legR, 0);
+    }
+
+    /// <summary>The turn (degrees about up, in the enemy's own frame) that faces the model at the camera.</summary>
+    private float YawToCamera()
+    {
+        if (Engine.Cameras.Current is not { } camera)
+        {
+            return 0f;
+        }
+        var toCamera = Transform.InverseTransformDirection(camera.Transform.Position - Transform.Position);
+        if (toCamera.X * toCamera.X + toCamera.Z * toCamera.Z < 1e-6f)
+        {
+            return 0f;
+        }
+        return MathF.Atan2(toCamera.X, toCamera.Z) * (180f / MathF.PI);
+    }
+
+    /// <summary>
+    /// Where the fallen model stands off its body (world offset, horizontal), eased towards at
+    /// <see cref="ShoveSpeed"/>: once the camera comes within the clearance, the model keeps that far
+    /// ahead of it along the way it came in. A camera that runs on through the body would push it
+    /// further than <see cref="MostShove"/>; then the body is run over and no longer drawn.
+    /// </summary>
+    private Vector3 Shove()
+    {
+        var target = _shove;
+        if (Engine.Cameras.Current is { } camera)
+        {
+            var away = (Transform.Position - camera.Transform.Position) with { Y = 0 };
+            var keep = BodyReach + CorpseClearance;
+            if (_shoveWay == Vector3.Zero && away.LengthSquared() < keep * keep)
+            {
+                var forward = Transform.Forward with { Y = 0 };
+                _shoveWay = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Normalize(forward);
+            }
+            if (_shoveWay != Vector3.Zero)
+            {
+                var need = MathF.Max(0f, keep - Vector3.Dot(away, _shoveWay));
+                if (need > MostShove && Model is { ActiveSelf: true })
+                {
+                    Model.SetActive(false);
+                }
+                target = _shoveWay * MathF.Min(need, MostShove);
+            }
+        }
+        var step = target - _shove;
+        var most = ShoveSpeed * Time.Delta;
+        _shove = step.Length() <= most ? target : _shove + Vector3.Normalize(step) * most;
+        return _shove;
     }
 
     private static void Turn(Transform? pivot, float swing, float spread)

@@ -26,6 +26,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.InitAudioDevice();
         _opened = true;
         IsAvailable = Raylib.IsAudioDeviceReady();
+        if (IsAvailable)
+        {
+            MixedOutputLimiter.Attach();
+        }
     }
 
     public bool IsAvailable { get; }
@@ -187,6 +191,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         if (IsAvailable)
         {
+            MixedOutputLimiter.Detach();
             Raylib.CloseAudioDevice();
         }
         _opened = false;

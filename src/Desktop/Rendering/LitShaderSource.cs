@@ -3,9 +3,10 @@ namespace Holdout.Desktop;
 /// <summary>
 /// The one shader every mesh is drawn with: instanced transforms whose unused bottom row carries
 /// the colour, emission, alpha and the <see cref="InstanceFlags"/>; a sun, up to four point
-/// lights, one spot light and exponential-squared fog. Flags add a floor grid by world position,
-/// a soft round falloff on quads (particles, glows, blob shadows) and fog that fades towards black
-/// for additive glows. Positions arrive in the GPU's mirrored space (z negated).
+/// lights, one spot light (with a shadow map of its own at high) and exponential-squared fog.
+/// Flags add a floor grid by world position, a soft round falloff on quads (particles, glows,
+/// blob shadows) and fog that fades towards black for additive glows. Positions arrive in the
+/// GPU's mirrored space (z negated).
 /// </summary>
 internal static class LitShaderSource
 {
@@ -95,6 +96,10 @@ internal static class LitShaderSource
         uniform float shadowSize;
         uniform float shadowTexel;
         uniform mat4 lightViewProjection;
+        uniform sampler2DShadow texture2;
+        uniform int flashShadows;
+        uniform float flashTexel;
+        uniform mat4 flashViewProjection;
         out vec4 finalColor;
 
         // Metres per texture repeat over the material's cell, and the colour its stain mask tints towards.
@@ -136,6 +141,25 @@ internal static class LitShaderSource
                 lit = textureLod(texture1, vec3(c.xy, depth), 0.0);
             }
             return mix(1.0, lit, fade);
+        }
+
+        // How much of the flashlight gets past what stands in its beam. The map holds back faces, so
+        // a surface only ever meets its own far side or something else; nudging the point towards
+        // the lamp by a texel or two (a texel widens with distance) keeps every face off its own depth.
+        float flashShadow(vec3 ld, float d)
+        {
+            vec3 g = normalize(fragNormal);
+            g = dot(g, ld) < 0.0 ? -g : g;
+            float texel = flashTexel * d;
+            vec3 p = fragPosition + (ld * 1.5 + g) * texel;
+            vec4 l = flashViewProjection * vec4(p, 1.0);
+            if (l.w <= 0.0) return 1.0;
+            vec3 c = l.xyz / l.w * 0.5 + 0.5;
+            if (c.z >= 1.0) return 1.0;
+            // Four compared lookups a texel apart, each blending four texels: a soft edge a few texels wide.
+            float o = 1.0 / float(textureSize(texture2, 0).x);
+            return 0.25 * (textureLod(texture2, vec3(c.xy + vec2(-o, -o), c.z), 0.0) + textureLod(texture2, vec3(c.xy + vec2(o, -o), c.z), 0.0)
+                + textureLod(texture2, vec3(c.xy + vec2(-o, o), c.z), 0.0) + textureLod(texture2, vec3(c.xy + vec2(o, o), c.z), 0.0));
         }
 
         void main()
@@ -240,7 +264,12 @@ internal static class LitShaderSource
                     vec3 ld = l / max(d, 1e-4);
                     float cone = smoothstep(spotCone.x, spotCone.y, dot(-ld, spotDirection));
                     float fall = clamp(1.0 - d / spotRange, 0.0, 1.0);
-                    light += spotColor * cone * fall * (max(dot(n, ld), 0.0) * 0.85 + 0.15);
+                    float reach = cone * fall;
+                    if (flashShadows > 0 && reach > 0.0)
+                    {
+                        reach *= flashShadow(ld, d);
+                    }
+                    light += spotColor * reach * (max(dot(n, ld), 0.0) * 0.85 + 0.15);
                 }
                 if (detail > 0 && (fragFlags & 256) == 0)
                 {

@@ -19,6 +19,7 @@ public sealed partial class SceneRenderer
         var sunColor = Vector3.Zero;
         var sunFound = false;
         var spotFound = false;
+        _spot = null;
         var pointCount = 0;
         var spotPosition = Vector3.Zero;
         var spotDirection = Vector3.UnitZ;
@@ -41,6 +42,7 @@ public sealed partial class SceneRenderer
                     break;
                 case LightKind.Spot when !spotFound:
                     spotFound = true;
+                    _spot = light;
                     spotPosition = light.Transform.Position;
                     spotDirection = Vector3.Normalize(light.Transform.Forward);
                     spotColor = colour;

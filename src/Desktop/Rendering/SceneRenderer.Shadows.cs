@@ -256,10 +256,7 @@ public sealed partial class SceneRenderer
         {
             return;
         }
-        // Floors and pads that end at ground level shade nothing above them, and the floor alone
-        // would fill the whole map.
-        var halfHeight = shape is (int)MeshShape.Box or (int)MeshShape.Wedge ? 0.5f : shape is (int)MeshShape.Cylinder or (int)MeshShape.Capsule ? 1f : unitRadius;
-        if (world.M42 + halfHeight * MathF.Sqrt(sy) < GroundTop)
+        if (LiesOnGround(world, shape, unitRadius))
         {
             return;
         }
@@ -272,6 +269,17 @@ public sealed partial class SceneRenderer
             return;
         }
         (into ?? _casters)[shape].Add(GpuSpace.Instance(world, 0f, 0f, 1f, InstanceFlags.None));
+    }
+
+    /// <summary>
+    /// Floors and pads that end at ground level shade nothing above them, and the floor alone
+    /// would fill a whole map.
+    /// </summary>
+    internal static bool LiesOnGround(in Matrix4x4 world, int shape, float unitRadius)
+    {
+        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var halfHeight = shape is (int)MeshShape.Box or (int)MeshShape.Wedge ? 0.5f : shape is (int)MeshShape.Cylinder or (int)MeshShape.Capsule ? 1f : unitRadius;
+        return world.M42 + halfHeight * MathF.Sqrt(sy) < GroundTop;
     }
 
     /// <summary>Draws the casters' depth as the sun sees them and hands the lit shader the matrix to look it up.</summary>

@@ -70,6 +70,7 @@ public sealed partial class SceneRenderer : IDisposable
             _material.Shader = _shader;
         }
         CreateShadowResources();
+        CreateFlashlightResources();
         _atlas = UploadAtlas(MaterialAtlas.Build());
         unsafe
         {
@@ -123,6 +124,7 @@ public sealed partial class SceneRenderer : IDisposable
         PrepareCamera(camera, screen);
         SetLights(engine, camera);
         PrepareShadows();
+        PrepareFlashlight();
         PrepareLevel(engine);
         PrepareStaticShadows();
         Collect(engine);
@@ -134,6 +136,7 @@ public sealed partial class SceneRenderer : IDisposable
         CollectNavigation(engine);
         var collected = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawShadowMap();
+        DrawFlashlightMap();
         var glow = Quality == RenderQuality.High && screen.X >= 1 && screen.Y >= 1;
         if (glow)
         {
@@ -230,6 +233,10 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 world = r.Transform.WorldMatrix;
                 Pose(r, ref world);
+            }
+            if (color.A >= 0.999f && !r.Billboard)
+            {
+                AddFlashCaster(world, shape, r.Transform);
             }
             if (_shadowsOn)
             {
@@ -433,6 +440,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadTexture(_atlas);
         DisposeShadows();
+        _flash.Release(this);
         ReleaseLevel();
         _bloom?.Dispose();
         _shader = default;

@@ -26,4 +26,7 @@ internal sealed class ShaderLocations(Shader shader)
     public readonly int ShadowSize = Raylib.GetShaderLocation(shader, "shadowSize");
     public readonly int ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
     public readonly int LightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+    public readonly int FlashShadows = Raylib.GetShaderLocation(shader, "flashShadows");
+    public readonly int FlashTexel = Raylib.GetShaderLocation(shader, "flashTexel");
+    public readonly int FlashViewProjection = Raylib.GetShaderLocation(shader, "flashViewProjection");
 }

@@ -56,19 +56,25 @@ public class ManagLoWaveSecundum : Component
     /// <summary>Active objects tagged "Enemy", counted every frame.</summary>
     public int enemyAll;
 
-    /// <summary>Game time gathered towards the next counted second, shared by all stages.</summary>
+    /// <summary>Game time gathered towards the next counted second, shared by all stages (a single-precision copy).</summary>
     public float _secMS;
+
+    // Gathered in double and a counted second takes exactly one second off it: dropping what a
+    // second left over lost up to a frame every second on uneven frame times, so a stage ran long.
+    private double _gathered;
 
     /// <summary>Mirrors the enemy count; nothing reads it.</summary>
     public int all_enem;
 
-    // Sixty frames of 1/60 s add up to just under 1 in single precision; without the allowance
-    // every counted second would wait for a 61st frame and a stage would run 1.7 % long.
-    private const float SecondDue = 1f - 1e-4f;
+    // A frame time is a single-precision number (1/100 s is a little under 0.01); without the
+    // allowance a second of such frames would wait for one frame more. A second counted a
+    // little early is paid back by the next, since the whole second comes off what was gathered.
+    private const double SecondDue = 1.0 - 1e-4;
 
     protected override void OnStart()
     {
         _secMS = 0f;
+        _gathered = 0;
         setA = true;
         setF = false;
         all_enem = 1;
@@ -124,12 +130,13 @@ public class ManagLoWaveSecundum : Component
         }
         sec = seconds;
         min = minutes;
-        _secMS += Time.Delta;
-        if (_secMS >= SecondDue && seconds != 0)
+        _gathered += Time.Delta;
+        if (_gathered >= SecondDue && seconds != 0)
         {
             seconds -= 1;
-            _secMS = 0f;
+            _gathered -= 1.0;
         }
+        _secMS = (float)_gathered;
         if (seconds >= 1)
         {
             if (minutes < 0)

@@ -2,7 +2,10 @@ using Holdout.Platform;
 
 namespace Holdout.Game;
 
-/// <summary>Watches network reachability every frame and logs while there is none.</summary>
+/// <summary>
+/// Watches network reachability every frame. The error line goes to the log when the network is
+/// found missing (at the first frame, or after it was back), not again every frame it stays away.
+/// </summary>
 public class BackgrountConnHandler : Component
 {
     /// <summary>Editor-visible; nothing reads it.</summary>
@@ -11,16 +14,16 @@ public class BackgrountConnHandler : Component
     /// <summary>The result of the last reachability test; nothing else reads it.</summary>
     public bool _internetOK;
 
+    private bool _tested;
+
     protected override void OnFrame()
     {
-        if (!Engine.Outside.NetworkReachable)
+        var reachable = Engine.Outside.NetworkReachable;
+        if (!reachable && (_internetOK || !_tested))
         {
             Log.Write("Error. Check internet connection!");
-            _internetOK = false;
         }
-        else
-        {
-            _internetOK = true;
-        }
+        _internetOK = reachable;
+        _tested = true;
     }
 }

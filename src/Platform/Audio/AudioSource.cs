@@ -59,6 +59,15 @@ public sealed partial class AudioSource : Component
     /// <summary>Real seconds into the clip (0 when not playing).</summary>
     public float PlaybackTime { get; internal set; }
 
+    /// <summary>The take sounding now (the clip or one of its alternates; null when not playing).</summary>
+    public AudioClip? PlayingClip { get; internal set; }
+
+    /// <summary>This play's drawn rate factor (1 when the clip does not vary); the device plays at Pitch × this.</summary>
+    public float PlayRate { get; internal set; } = 1f;
+
+    /// <summary>This play's drawn gain factor (1 when the clip does not vary).</summary>
+    public float PlayGain { get; internal set; } = 1f;
+
     internal int Voice { get; set; }
     internal long StartedFrame { get; set; }
 
@@ -113,6 +122,9 @@ public sealed partial class AudioSource : Component
         IsPlaying = false;
         PlaybackTime = 0;
         Voice = 0;
+        PlayingClip = null;
+        PlayRate = 1f;
+        PlayGain = 1f;
         Pan = 0f;
         Attenuation = 1f;
         if (_builtCaptured)

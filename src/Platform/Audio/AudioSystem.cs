@@ -16,6 +16,7 @@ public sealed partial class AudioSystem
         _engine = engine;
         Device = device;
         _mixerVersion = Mixer.Version;
+        Variation = new RandomSource(engine.Random.Seed ^ VariationSalt);
         engine.Scenes.Loaded += _ => ReleaseUnusedClips();
     }
 
@@ -27,10 +28,17 @@ public sealed partial class AudioSystem
     public IReadOnlyList<AudioSource> Playing => _playing;
 
     /// <summary>Uploads a clip ahead of its first play (the first play would do it anyway).</summary>
-    public void Preload(AudioClip clip) => HandleOf(clip);
+    public void Preload(AudioClip clip)
+    {
+        HandleOf(clip);
+        foreach (var take in clip.Alternates)
+        {
+            HandleOf(take);
+        }
+    }
 
-    /// <summary>The gain a source plays at now: its volume × its group's gain × its distance gain.</summary>
-    public float EffectiveVolume(AudioSource source) => source.Volume * Mixer.GroupGain(source.Group) * source.Attenuation;
+    /// <summary>The gain a source plays at now: its volume × this play's drawn gain × its group's gain × its distance gain.</summary>
+    public float EffectiveVolume(AudioSource source) => source.Volume * source.PlayGain * Mixer.GroupGain(source.Group) * source.Attenuation;
 
     internal void Start(AudioSource source)
     {
@@ -47,8 +55,12 @@ public sealed partial class AudioSystem
         source.PlaybackTime = 0;
         source.StartedFrame = _engine.CurrentFrame;
         var pitch = source.Pitch > 0 ? source.Pitch : 1f;
+        var take = Vary(clip, out var rate, out var gain);
+        source.PlayingClip = take;
+        source.PlayRate = rate;
+        source.PlayGain = gain;
         PlaceSource(source);
-        source.Voice = Device.Play(HandleOf(clip), EffectiveVolume(source), pitch, source.Loop);
+        source.Voice = Device.Play(HandleOf(take), EffectiveVolume(source), pitch * rate, source.Loop);
         if (source.Spatial)
         {
             Device.SetPan(source.Voice, source.Pan);
@@ -61,6 +73,7 @@ public sealed partial class AudioSystem
         source.Voice = 0;
         source.IsPlaying = false;
         source.PlaybackTime = 0;
+        source.PlayingClip = null;
         _playing.Remove(source);
     }
 
@@ -83,9 +96,11 @@ public sealed partial class AudioSystem
             {
                 continue;
             }
+            // Playback time runs at the source's own pitch, so what reads it (a listener's
+            // "just started") never depends on the drawn variation; the take's end does.
             var pitch = s.Pitch > 0 ? s.Pitch : 1f;
             s.PlaybackTime += unscaledDt * pitch;
-            var length = s.Clip?.Length ?? 0;
+            var length = (s.PlayingClip ?? s.Clip)?.Length / s.PlayRate ?? 0;
             if (s.Loop && length > 0)
             {
                 s.PlaybackTime %= length;
@@ -96,6 +111,7 @@ public sealed partial class AudioSystem
                 s.Voice = 0;
                 s.IsPlaying = false;
                 s.PlaybackTime = 0;
+                s.PlayingClip = null;
                 _playing.RemoveAt(i);
             }
         }

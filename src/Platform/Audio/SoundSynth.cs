@@ -9,62 +9,78 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static AudioClip GunShot()
+    public static AudioClip GunShot() => GunShot(0);
+
+    /// <summary>Take 0 is the clip as it always was; later takes change the noise and nudge the body.</summary>
+    public static AudioClip GunShot(int take)
     {
-        var b = new Builder(0.16f, seed: 11);
+        var b = new Builder(0.16f, seed: Seed(11, take));
+        var body = Nudge(take, 0.05f);
         for (var i = 0; i < b.Length; i++)
         {
             var t = T(i);
-            var noise = b.Noise() * Decay(t, 28f);
-            var thump = MathF.Sin(Tau * Sweep(t, 180f, 55f, 0.08f)) * Decay(t, 22f);
+            var noise = b.Noise() * Decay(t, 28f / Nudge(take, 0.1f));
+            var thump = MathF.Sin(Tau * Sweep(t, 180f * body, 55f * body, 0.08f)) * Decay(t, 22f);
             b[i] = 0.55f * noise + 0.6f * thump;
         }
         return b.Build("gun shot", lowPass: 0.35f);
     }
 
-    public static AudioClip BlasterShot()
+    public static AudioClip BlasterShot() => BlasterShot(0);
+
+    public static AudioClip BlasterShot(int take)
     {
-        var b = new Builder(0.28f, seed: 12);
+        var b = new Builder(0.28f, seed: Seed(12, take));
+        var top = Nudge(take, 0.04f);
         for (var i = 0; i < b.Length; i++)
         {
             var t = T(i);
-            var phase = Sweep(t, 1400f, 180f, 0.22f);
+            var phase = Sweep(t, 1400f * top, 180f, 0.22f);
             var tone = Square(phase) * 0.35f + MathF.Sin(Tau * phase * 0.5f) * 0.4f;
             b[i] = tone * Decay(t, 9f) + b.Noise() * 0.12f * Decay(t, 40f);
         }
         return b.Build("blaster shot", lowPass: 0.5f);
     }
 
-    public static AudioClip Hit()
+    public static AudioClip Hit() => Hit(0);
+
+    public static AudioClip Hit(int take)
     {
-        var b = new Builder(0.12f, seed: 13);
+        var b = new Builder(0.12f, seed: Seed(13, take));
+        var body = Nudge(take, 0.08f);
         for (var i = 0; i < b.Length; i++)
         {
             var t = T(i);
-            b[i] = (b.Noise() * 0.5f + MathF.Sin(Tau * Sweep(t, 320f, 120f, 0.1f)) * 0.6f) * Decay(t, 35f);
+            b[i] = (b.Noise() * 0.5f + MathF.Sin(Tau * Sweep(t, 320f * body, 120f * body, 0.1f)) * 0.6f) * Decay(t, 35f);
         }
         return b.Build("hit", lowPass: 0.3f);
     }
 
-    public static AudioClip EnemyDeath()
+    public static AudioClip EnemyDeath() => EnemyDeath(0);
+
+    public static AudioClip EnemyDeath(int take)
     {
-        var b = new Builder(0.7f, seed: 14);
+        var b = new Builder(0.7f, seed: Seed(14, take));
+        var fall = Nudge(take, 0.07f);
         for (var i = 0; i < b.Length; i++)
         {
             var t = T(i);
-            var growl = Saw(Sweep(t, 160f, 45f, 0.6f)) * 0.45f * Decay(t, 4f);
+            var growl = Saw(Sweep(t, 160f * fall, 45f, 0.6f)) * 0.45f * Decay(t, 4f);
             b[i] = growl + b.Noise() * 0.2f * Decay(t, 6f);
         }
         return b.Build("enemy death", lowPass: 0.2f);
     }
 
-    public static AudioClip PlayerHurt()
+    public static AudioClip PlayerHurt() => PlayerHurt(0);
+
+    public static AudioClip PlayerHurt(int take)
     {
-        var b = new Builder(0.25f, seed: 15);
+        var b = new Builder(0.25f, seed: Seed(15, take));
+        var cry = Nudge(take, 0.06f);
         for (var i = 0; i < b.Length; i++)
         {
             var t = T(i);
-            b[i] = (Square(Sweep(t, 260f, 150f, 0.2f)) * 0.3f + b.Noise() * 0.25f) * Decay(t, 12f);
+            b[i] = (Square(Sweep(t, 260f * cry, 150f * cry, 0.2f)) * 0.3f + b.Noise() * 0.25f) * Decay(t, 12f);
         }
         return b.Build("player hurt", lowPass: 0.25f);
     }
@@ -175,6 +191,13 @@ public static class SoundSynth
     }
 
     private const float Tau = MathF.PI * 2f;
+
+    /// <summary>Take 0 keeps the clip's first seed, so the first take is the sound as it always was.</summary>
+    private static uint Seed(uint first, int take) => first + (uint)take * 101u;
+
+    /// <summary>A factor near 1 for a take: 1 for take 0, then alternately above and below by up to <paramref name="spread"/>.</summary>
+    private static float Nudge(int take, float spread) =>
+        take == 0 ? 1f : 1f + spread * ((take & 1) == 1 ? 1f : -1f) * (0.6f + 0.4f * ((take * 7) % 5) / 4f);
 
     private static float T(int i) => i / (float)SampleRate;
 

@@ -117,7 +117,6 @@ public sealed class HudCounterTests
     public void Counters_and_clocks_that_change_every_frame_write_their_labels_without_allocating()
     {
         UiText? money = null, kills = null, clock = null;
-        Secundm? seconds = null;
         var f = new Fixture(scene =>
         {
             var m = scene.Create("Money");
@@ -128,7 +127,7 @@ public sealed class HudCounterTests
             k.Add(new EnemyDeadScore());
             var c = scene.Create("Clock");
             clock = c.Add(new UiText());
-            seconds = c.Add(new Secundm());
+            c.Add(new Secundm());
         });
         f.Step();
         // Past the longest texts the run shows, so the labels' buffers have grown.
@@ -146,7 +145,7 @@ public sealed class HudCounterTests
             {
                 ScoreManager.score += 10;
                 EnemyDeadScore.EnemDead++;
-                seconds!._secM = 1f; // a clock second every frame
+                Secundm.sec++; // a clock second every frame, on top of its own
                 f.Step();
             }
             windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -156,6 +155,7 @@ public sealed class HudCounterTests
         Assert.Equal("1,008,000", money!.Text);
         Assert.Equal("1800", kills!.Text);
         Assert.Equal(ClockText.Format(Secundm.hour, Secundm.min, Secundm.sec), clock!.Text);
-        Assert.Equal("00:13:20", clock.Text);
+        // 800 written seconds and the 13 s of game time the 802 frames made.
+        Assert.Equal("00:13:33", clock.Text);
     }
 }

@@ -43,17 +43,48 @@ public sealed class ClockAndLabelTests
     }
 
     [Fact]
-    public void A_long_frame_adds_one_second_and_drops_the_rest()
+    public void A_long_frame_carries_its_surplus_into_the_next_second()
     {
         var (f, _, _, _, _) = Clocks();
         f.Step();
         f.Host.StepSeconds = 0.3f;
         f.Step();
         Assert.Equal(0, Secundm.sec);
+        // 1/60 + 4 × 0.3 s: the first second passes on the fourth long frame.
         f.Step(3);
         Assert.Equal(1, Secundm.sec);
+        // 2.12 s: the 0.22 s left over from the first second count towards the second one.
         f.Step(3);
-        Assert.Equal(1, Secundm.sec);
+        Assert.Equal(2, Secundm.sec);
+        f.Step(3);
+        Assert.Equal(3, Secundm.sec);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(100)]
+    [InlineData(144)]
+    public void An_hour_of_frames_on_the_play_clock_neither_drifts_nor_runs_ahead(int fps)
+    {
+        var (f, play, _, _, _) = Clocks();
+        f.Host.StepSeconds = 1f / fps;
+        // Every frame the clock shows the whole seconds of game time gone: not one frame early,
+        // not one late (at 100 frames a second a frame is a little under 0.01 s in single
+        // precision, so the game itself reaches 3725 s a frame after 372,500 frames).
+        var start = f.Engine.Time.Now;
+        long wrong = 0;
+        for (var frame = 0; frame < (3725 * fps) + 1; frame++)
+        {
+            f.Step();
+            var total = (Secundm.hour * 3600L) + (Secundm.min * 60L) + Secundm.sec;
+            if (total != (long)(f.Engine.Time.Now - start))
+            {
+                wrong++;
+            }
+        }
+        Assert.Equal(0, wrong);
+        Assert.Equal("01:02:05", play.Text);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class MenuHoldersTests : GameTest
     }
 
     [Fact]
-    public void The_watcher_logs_every_frame_without_a_network_and_nothing_with_one()
+    public void The_watcher_logs_each_loss_of_the_network_once_and_nothing_while_it_is_there()
     {
         var log = new MemoryLogSink();
         var catalog = new SceneCatalog().Add(10, "MainMenu", scene => scene.Create("Watch").Add(new BackgrountConnHandler()));
@@ -44,8 +44,7 @@ public sealed class MenuHoldersTests : GameTest
         host.StepFrames(5);
         host.Engine.Log.Flush();
         Assert.False(watcher._internetOK);
-        Assert.Equal(["Error. Check internet connection!", "Error. Check internet connection! (repeated 4 more times)"],
-            log.Lines.Take(2));
+        Assert.Equal(["Error. Check internet connection!"], log.Lines);
 
         log.Lines.Clear();
         probe.IsReachable = true;
@@ -53,6 +52,13 @@ public sealed class MenuHoldersTests : GameTest
         host.Engine.Log.Flush();
         Assert.True(watcher._internetOK);
         Assert.Empty(log.Lines);
+
+        // Lost again: one more line, then quiet for as long as it stays away.
+        probe.IsReachable = false;
+        host.StepFrames(4);
+        host.Engine.Log.Flush();
+        Assert.False(watcher._internetOK);
+        Assert.Equal(["Error. Check internet connection!"], log.Lines);
     }
 
     [Fact]

@@ -129,6 +129,10 @@ public sealed class FiveStageTests : IDisposable
     [InlineData(2, 15, 133, 1f / 60f)]
     [InlineData(1, 0, 59, 1f / 144f)]
     [InlineData(0, 30, 30, 1f / 144f)]
+    [InlineData(1, 0, 59, 1f / 100f)]
+    // Frames that do not divide a second: what a second leaves over counts towards the next.
+    [InlineData(0, 30, 30, 0.3f)]
+    [InlineData(2, 15, 133, 0.07f)]
     public void A_stage_lasts_its_minutes_and_seconds_of_game_time(int min, int sec, int seconds, float step)
     {
         // Stage A is the one measured; B holds the level so that it does not end.
