@@ -7,7 +7,7 @@ namespace Holdout.Content;
 public sealed partial class LevelKit
 {
     /// <summary>
-    /// The combat HUD plus the level counters (money, stars, kills, blaster shots; crystals undrawn) and
+    /// The combat HUD plus the level counters (money, stars, crystals, kills, blaster shots) and
     /// the clocks the options ask for. The on-screen pause button is wired by <see cref="BuildFlow"/>.
     /// </summary>
     public SceneObject BuildHud(Scene scene, SceneObject player, HudOptions options)
@@ -18,21 +18,12 @@ public sealed partial class LevelKit
         // A faint dark plate under the counter column: a bright beam or sky behind it must not
         // wash the small captions out. Drawn first, so the rows lie on it; it takes no presses.
         Element(counters, "CountersBacking", new UiPanel { Background = CounterBacking, Shape = ImageShape.RoundedRectangle, BlocksPointer = false },
-            new Vector2(1, 1), new Vector2(-362, -152), new Vector2(-98, -24));
+            new Vector2(1, 1), new Vector2(-362, -192), new Vector2(-98, -24));
 
         Counter(counters, "Money", "Money", UiIcons.Coin, new Color(1f, 0.8f, 0.25f), -36, "0").Add(new ScoreManager());
         Counter(counters, "Stars", "Stars", UiIcons.Star, new Color(1f, 0.9f, 0.3f), -76, "0").Add(new StarsScore());
-        Counter(counters, "Kills", "Kills", UiIcons.Skull, new Color(0.95f, 0.95f, 0.95f), -116, "0").Add(new EnemyDeadScore());
-        // The crystal counter still counts, but nothing in the game raises it: a row that can only
-        // read 0 is left undrawn, below the others, off the plate.
-        Counter(counters, "Crystals", "Crystals", UiIcons.Crystal, new Color(0.5f, 0.85f, 1f), -156, "0").Add(new KristalScore());
-        foreach (var part in (ReadOnlySpan<string>)["CrystalsIcon", "CrystalsCaption", "CrystalsText"])
-        {
-            if (counters.FindChild(part)?.Get<UiElement>() is { } element)
-            {
-                element.Enabled = false;
-            }
-        }
+        Counter(counters, "Crystals", "Crystals", UiIcons.Crystal, new Color(0.5f, 0.85f, 1f), -116, "0").Add(new KristalScore());
+        Counter(counters, "Kills", "Kills", UiIcons.Skull, new Color(0.95f, 0.95f, 0.95f), -156, "0").Add(new EnemyDeadScore());
 
         // The blaster's shot count is the combat HUD's own ("BlastScore" at the bottom centre).
 

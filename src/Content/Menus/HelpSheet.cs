@@ -13,6 +13,7 @@ public static class HelpSheet
         "Red bar: your health\n" +
         "Coin: money this run, kept on a win\n" +
         "Star: stars this run, kept on a win\n" +
+        "Crystal: crystals found\n" +
         "Skull: enemies killed\n" +
         "2/4 and clock: wave, time left\n" +
         "Run time: time played in this level\n" +

@@ -24,7 +24,7 @@ public sealed class HudBackingTests
         Assert.True(backing.IsShown);
         Assert.True(backing.Background.A is > 0.2f and < 0.8f, "the plate is faint, not missing and not a slab");
         var plate = backing.ScreenRect;
-        foreach (var row in new[] { "Money", "Stars", "Kills" })
+        foreach (var row in new[] { "Money", "Stars", "Crystals", "Kills" })
         {
             foreach (var part in new[] { "Icon", "Caption", "Text" })
             {
@@ -34,10 +34,5 @@ public sealed class HudBackingTests
             }
         }
         Assert.Null(ui.HitTest(plate.Center));
-        // The crystal counter, which nothing raises, is not drawn at all.
-        foreach (var part in new[] { "Icon", "Caption", "Text" })
-        {
-            Assert.False(host.Engine.FindByName("Crystals" + part)!.Get<UiElement>()!.IsShown, $"Crystals{part} is drawn");
-        }
     }
 }
