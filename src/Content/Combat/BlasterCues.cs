@@ -21,17 +21,20 @@ public sealed class BlasterCues : Component
 
     private int _lastShots = -1;
     private bool _wasPressed;
+    private bool _wasHeld;
 
     protected override void OnStart()
     {
         _lastShots = ReloadBlaster.ColPatron;
         _wasPressed = false;
+        _wasHeld = false;
     }
 
     protected override void OnRecycle()
     {
         _lastShots = -1;
         _wasPressed = false;
+        _wasHeld = false;
     }
 
     protected override void OnFrame()
@@ -49,12 +52,14 @@ public sealed class BlasterCues : Component
 
         var held = Blaster is { IsActiveAndEnabled: true };
         var pressed = held && Blaster!._pressShot && Time.Scale > 0f;
-        // A fresh pull on an empty magazine; the pull that fired the last shot does not count.
-        if (pressed && !_wasPressed && shots < 1)
+        // A fresh pull on an empty magazine; the pull that fired the last shot does not count, nor
+        // the trigger state the blaster kept from before it was put away (it is renewed once shown).
+        if (pressed && !_wasPressed && _wasHeld && shots < 1)
         {
             Play(DryClip);
         }
         _wasPressed = pressed;
+        _wasHeld = held;
     }
 
     private void Play(AudioClip? clip)

@@ -111,6 +111,21 @@ public sealed class SoundCueTests
         Assert.Equal(3, device.CountPlayed("dry fire"));
         Assert.Equal(0, device.CountPlayed("reload ready"));
 
+        // Put away with the trigger held and taken out again with it released: no pull, no click.
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.StepFrames(3);
+        Assert.Equal(4, device.CountPlayed("dry fire"));
+        host.Input.Press(Key.Digit1);
+        host.Step();
+        host.Input.Release(Key.Digit1);
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.StepFrames(3);
+        host.Input.Press(Key.Digit2);
+        host.Step();
+        host.Input.Release(Key.Digit2);
+        host.StepFrames(3);
+        Assert.Equal(4, device.CountPlayed("dry fire"));
+
         // The gun in hand: the refill is still heard.
         host.Input.Press(Key.Digit1);
         host.Step();
@@ -118,7 +133,7 @@ public sealed class SoundCueTests
         host.StepGameSeconds(10);
         Assert.Equal(8, ReloadBlaster.ColPatron);
         Assert.Equal(1, device.CountPlayed("reload ready"));
-        Assert.Equal(3, device.CountPlayed("dry fire"));
+        Assert.Equal(4, device.CountPlayed("dry fire"));
         Assert.Equal(8, device.CountPlayed("blaster shot"));
     }
 
