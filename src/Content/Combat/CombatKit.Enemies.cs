@@ -57,7 +57,7 @@ public sealed partial class CombatKit
         root.Add(new EnemyPose { Model = model, StrideRate = h < 1.8f ? 2.1f : 1.3f, BodyReach = r * 1.6f });
         var puff = Parts.Effect(root, "DeathPuff", new Vector3(0, h * 0.5f, 0), new Color(1f, 0.9f, 0.7f), kind.Skin with { A = 0f },
             26, 0.6f, 3.5f, 0.12f, gravity: new Vector3(0, -3f, 0));
-        root.Add(new EnemyFeedback { Model = model, DeathPuff = puff });
+        root.Add(new EnemyFeedback { Model = model, DeathPuff = puff }).GatherParts();
         var kindIndex = Array.IndexOf(EnemyKind.All, kind);
         var call = root.AddChild("Voice");
         call.Transform.LocalPosition = new Vector3(0, h * 0.8f, 0);

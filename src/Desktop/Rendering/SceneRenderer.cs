@@ -259,7 +259,8 @@ public sealed partial class SceneRenderer : IDisposable
             }
             else
             {
-                _opaque[slot].Add(instance);
+                // Keyed by minus the depth: the sort puts the nearest first.
+                _opaque[slot].Add(instance, -depth);
             }
             Halo(world, _radius[shape], r.Emission, depth);
         }
@@ -355,11 +356,14 @@ public sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Instances = 0;
         Triangles = 0;
-        DrawLevel();
+        // Solid things near to far and the ground last, so the depth test skips the shading of what is hidden.
+        DrawLevel(false);
         for (var i = 0; i < _opaque.Length; i++)
         {
+            _opaque[i].SortBackToFront();
             DrawBatch(i, _opaque[i]);
         }
+        DrawLevel(true);
         Rlgl.DisableDepthMask();
         var pending = 0;
         for (var i = 0; i < _transparent.Length; i++)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Platform;
 
 namespace Holdout.Game;
@@ -150,7 +149,10 @@ public partial class LevelManager : Component
         }
         _shownSeconds = s;
         Span<char> chars = stackalloc char[24];
-        chars.TryWrite(CultureInfo.InvariantCulture, $"{s / 60:D2}:{s % 60:D2}", out var length);
+        var length = 0;
+        SpanText.AppendNumber(chars, ref length, s / 60, 2);
+        SpanText.Append(chars, ref length, ":");
+        SpanText.AppendNumber(chars, ref length, s % 60, 2);
         _shownLabel.Write(label, chars[..length]);
     }
 

@@ -452,6 +452,12 @@ public sealed partial class Engine
         _delayedDestroy.RemoveAll(o => o.IsDestroyed);
         // Kept copies belong to the old scene's templates.
         _recycled.Clear();
+        _preparedRoots = 0;
+        _preparedEffects = 0;
+        _preparedAnimators = 0;
+        _preparedObjects = 0;
+        _preparedComponents = 0;
+        Audio.ReleaseHeld();
         var scene = new Scene(this, definition);
         Scenes.Active = scene;
         Physics.SceneChanged();
@@ -468,6 +474,7 @@ public sealed partial class Engine
             _building = false;
         }
         BirthTrees(scene.Roots);
+        ReservePrepared();
         Navigation.SceneLoaded();
         Events.Record("sceneLoaded", $"{definition.BuildIndex}:{definition.Name}");
         Scenes.RaiseLoaded(scene);
