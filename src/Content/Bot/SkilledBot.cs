@@ -146,7 +146,10 @@ public sealed class SkilledBot
             {
                 Consider(engine, cross.Object, cross.Get<BoxCollider>()?.Center ?? Vector3.UnitY, ref best, ref bestDistance);
             }
+            _crosses.Clear();
         }
+        // Emptied after use: a kept list would hold a finished run's pickups past a restart.
+        _stars.Clear();
         return best;
     }
 

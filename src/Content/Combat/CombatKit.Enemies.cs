@@ -57,14 +57,16 @@ public sealed partial class CombatKit
         root.Add(new EnemyPose { Model = model, StrideRate = h < 1.8f ? 2.1f : 1.3f, BodyReach = r * 1.6f });
         var puff = Parts.Effect(root, "DeathPuff", new Vector3(0, h * 0.5f, 0), new Color(1f, 0.9f, 0.7f), kind.Skin with { A = 0f },
             26, 0.6f, 3.5f, 0.12f, gravity: new Vector3(0, -3f, 0));
-        root.Add(new EnemyFeedback { Model = model, DeathPuff = puff });
+        root.Add(new EnemyFeedback { Model = model, DeathPuff = puff }).GatherParts();
         var kindIndex = Array.IndexOf(EnemyKind.All, kind);
         var call = root.AddChild("Voice");
         call.Transform.LocalPosition = new Vector3(0, h * 0.8f, 0);
         var callSource = call.Add(new AudioSource { Clip = Sounds.Calls[kindIndex], Spatial = true, Volume = 0.8f, MinDistance = 3f, MaxDistance = 50f });
         var feet = root.AddChild("Feet");
         var feetSource = feet.Add(new AudioSource { Clip = Sounds.Steps[kindIndex], Spatial = true, Volume = 0.55f, MinDistance = 2f, MaxDistance = 25f });
-        root.Add(new EnemyVoice { Call = callSource, Feet = feetSource, Stride = 0.7f + h * 0.35f });
+        // The blow is heard from the mouth that calls, so the player can tell which enemy is on them.
+        var strikeSource = call.Add(new AudioSource { Clip = Sounds.Strike, Spatial = true, Volume = 0.55f, MinDistance = 2f, MaxDistance = 20f });
+        root.Add(new EnemyVoice { Call = callSource, Feet = feetSource, Strike = strikeSource, Stride = 0.7f + h * 0.35f });
         // The fall's end calls the sinking: credits, then removal.
         animator.BindEvent("StartSinking", health.StartSinking);
     }

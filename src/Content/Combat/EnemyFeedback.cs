@@ -28,16 +28,30 @@ public sealed class EnemyFeedback : Component
         }
         if (_parts.Length == 0)
         {
-            Model.GetAllInChildren(_found, includeInactive: true);
-            // Self-lit parts (the eyes) already glow; only the lit skin blinks.
-            _found.RemoveAll(static r => !r.Lit);
-            _parts = [.. _found];
-            _emission = new Color[_parts.Length];
+            GatherParts();
         }
         for (var i = 0; i < _parts.Length; i++)
         {
             _emission[i] = _parts[i].Emission;
         }
+        _found.Clear();
+    }
+
+    /// <summary>
+    /// Finds the parts that blink. The builder calls it once the model is built, so copies
+    /// prepared with the scene have their lists before their first life.
+    /// </summary>
+    public void GatherParts()
+    {
+        if (Model is null)
+        {
+            return;
+        }
+        Model.GetAllInChildren(_found, includeInactive: true);
+        // Self-lit parts (the eyes) already glow; only the lit skin blinks.
+        _found.RemoveAll(static r => !r.Lit);
+        _parts = [.. _found];
+        _emission = new Color[_parts.Length];
         _found.Clear();
     }
 

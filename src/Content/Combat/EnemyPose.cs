@@ -64,8 +64,11 @@ public sealed class EnemyPose : Component
         {
             return;
         }
-        foreach (var child in Model.Children)
+        // By index: a foreach over the list interface would box its enumerator at every spawn.
+        var children = Model.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             switch (child.Name)
             {
                 case "ShoulderL": _shoulderL = child.Transform; break;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Game;
 using Holdout.Platform;
 
@@ -49,8 +48,10 @@ public sealed class PhaseCountdownLabel : Component
         // Written as characters: a new second makes no string.
         Span<char> chars = stackalloc char[40];
         var length = 0;
-        _ = a ? chars.TryWrite(CultureInfo.InvariantCulture, $"Phase A  {left / 60:D2}:{left % 60:D2}", out length)
-            : chars.TryWrite(CultureInfo.InvariantCulture, $"Phase B  {left / 60:D2}:{left % 60:D2}", out length);
+        SpanText.Append(chars, ref length, a ? "Phase A  " : "Phase B  ");
+        SpanText.AppendNumber(chars, ref length, left / 60, 2);
+        SpanText.Append(chars, ref length, ":");
+        SpanText.AppendNumber(chars, ref length, left % 60, 2);
         _text.SetText(chars[..length]);
     }
 }

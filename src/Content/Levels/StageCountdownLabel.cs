@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Game;
 using Holdout.Platform;
 
@@ -51,7 +50,12 @@ public sealed class StageCountdownLabel : Component
         var length = 0;
         if (stage <= 5)
         {
-            chars.TryWrite(CultureInfo.InvariantCulture, $"Stage {stage}/5  {ManagLoWaveSecundum.min:D2}:{ManagLoWaveSecundum.sec:D2}", out length);
+            SpanText.Append(chars, ref length, "Stage ");
+            SpanText.AppendNumber(chars, ref length, stage);
+            SpanText.Append(chars, ref length, "/5  ");
+            SpanText.AppendNumber(chars, ref length, ManagLoWaveSecundum.min, 2);
+            SpanText.Append(chars, ref length, ":");
+            SpanText.AppendNumber(chars, ref length, ManagLoWaveSecundum.sec, 2);
         }
         _text.SetText(stage switch
         {

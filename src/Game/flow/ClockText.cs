@@ -27,7 +27,12 @@ public struct ClockText
         }
         (_hours, _minutes, _seconds) = (hours, minutes, seconds);
         Span<char> chars = stackalloc char[40];
-        chars.TryWrite(CultureInfo.InvariantCulture, $"{hours:D2}:{minutes:D2}:{seconds:D2}", out var length);
+        var length = 0;
+        SpanText.AppendNumber(chars, ref length, hours, 2);
+        SpanText.Append(chars, ref length, ":");
+        SpanText.AppendNumber(chars, ref length, minutes, 2);
+        SpanText.Append(chars, ref length, ":");
+        SpanText.AppendNumber(chars, ref length, seconds, 2);
         _label.Write(text, chars[..length]);
     }
 }

@@ -27,6 +27,9 @@ public sealed partial class AnimationSystem
         }
     }
 
+    /// <summary>Room for this many more animators at once (copies prepared with a scene).</summary>
+    internal void Reserve(int more) => _animators.EnsureCapacity(_animators.Count + more);
+
     internal void Register(Animator animator)
     {
         if (animator.Registered)

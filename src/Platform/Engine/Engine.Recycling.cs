@@ -36,8 +36,75 @@ public sealed partial class Engine
                 // A component that cannot reset itself: nothing to keep.
                 return;
             }
+            Physics.Prepare(root);
+            _preparedRoots++;
+            CountPrepared(root);
             free.Push(root);
         }
+        if (!_building)
+        {
+            ReservePrepared();
+        }
+    }
+
+    private int _preparedRoots;
+    private int _preparedEffects;
+    private int _preparedAnimators;
+    private int _preparedObjects;
+    private int _preparedComponents;
+
+    private void CountPrepared(SceneObject o)
+    {
+        _preparedObjects++;
+        _preparedComponents += o.ComponentList.Count;
+        foreach (var c in o.ComponentList)
+        {
+            switch (c)
+            {
+                case AudioSource source:
+                    // On the device now, not at the copy's first sound in play.
+                    Audio.Hold(source);
+                    break;
+                case ParticleEffect:
+                    _preparedEffects++;
+                    break;
+                case Animator:
+                    _preparedAnimators++;
+                    break;
+            }
+        }
+        foreach (var child in o.ChildList)
+        {
+            CountPrepared(child);
+        }
+    }
+
+    /// <summary>
+    /// Room in the frame's object and component lists for every copy prepared ahead, made while
+    /// the scene loads, so the lists never grow (and allocate) when a fight first reaches its peak.
+    /// </summary>
+    private void ReservePrepared()
+    {
+        if (_preparedObjects == 0)
+        {
+            return;
+        }
+        RefreshPhaseLists();
+        Scenes.Active?.Roots.EnsureCapacity(Scenes.Active.Roots.Count + _preparedRoots);
+        _objects.EnsureCapacity(_objects.Count + _preparedObjects);
+        _sceneOrder.EnsureCapacity(_sceneOrder.Count + _preparedComponents);
+        _allComponents.EnsureCapacity(_allComponents.Count + _preparedComponents);
+        _physicsComponents.EnsureCapacity(_physicsComponents.Count + _preparedComponents);
+        _frameComponents.EnsureCapacity(_frameComponents.Count + _preparedComponents);
+        _lateComponents.EnsureCapacity(_lateComponents.Count + _preparedComponents);
+        Sequences.Reserve(Sequences.Count + _preparedComponents);
+        Particles.Reserve(_preparedEffects);
+        Animation.Reserve(_preparedAnimators);
+        _preparedEffects = 0;
+        _preparedAnimators = 0;
+        _preparedRoots = 0;
+        _preparedObjects = 0;
+        _preparedComponents = 0;
     }
 
     /// <summary>A destroyed copy of the template reset to its built state and unborn, if one is waiting.</summary>
@@ -84,6 +151,11 @@ public sealed partial class Engine
         if (root.RecycleTemplate is not { } template || root.Parent is not null || root.Snapshot is not { } snapshot
             || !snapshot.Matches(root))
         {
+            if (root.RecycleTemplate is not null)
+            {
+                // Not kept after all: the bodies the physics parked for its next life go.
+                Physics.DropParkedIn(root);
+            }
             return;
         }
         // Anything still queued for the dead copy must not wake up in the next one.

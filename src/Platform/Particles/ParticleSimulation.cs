@@ -32,6 +32,13 @@ public sealed partial class ParticleSimulation
 
     public int LiveCount => _live;
 
+    /// <summary>Room for this many more effects at once (copies prepared with a scene).</summary>
+    internal void Reserve(int more)
+    {
+        _effects.EnsureCapacity(_effects.Count + more);
+        _freeSlots.EnsureCapacity(_effects.Count + more);
+    }
+
     internal void Register(ParticleEffect effect)
     {
         if (effect.Slot >= 0)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Holdout.Platform;
 
@@ -120,6 +121,37 @@ public abstract partial class Collider : Component
             _spareScale = scale;
         }
         return _spareTrigger;
+    }
+
+    private RigidBodyShape? _spareSolid;
+    private Vector3 _spareSolidScale;
+    private int _spareSolidVersion = -1;
+    private ColliderOffsetShape? _spareOffset;
+
+    /// <summary>
+    /// The shape this collider puts on a body. The last one is used again while the size and
+    /// scale stand and no body holds it, so a reused enemy or pickup gets its old shape back.
+    /// </summary>
+    internal RigidBodyShape SolidShapeFor(Vector3 scale)
+    {
+        if (_spareSolid is not { RigidBody: null } || _spareSolidVersion != _shapeVersion || _spareSolidScale != scale)
+        {
+            _spareSolid = CreateShape(scale);
+            _spareSolidVersion = _shapeVersion;
+            _spareSolidScale = scale;
+        }
+        return _spareSolid;
+    }
+
+    /// <summary>The solid shape placed off its body's origin; the last one is used again while it fits.</summary>
+    internal RigidBodyShape OffsetShapeFor(RigidBodyShape inner, JVector translation, JMatrix rotation)
+    {
+        if (_spareOffset is not { RigidBody: null } spare || spare.OriginalShape != inner
+            || !spare.Translation.Equals(translation) || !spare.Transformation.Equals(rotation))
+        {
+            _spareOffset = new ColliderOffsetShape(this, inner, translation, rotation);
+        }
+        return _spareOffset;
     }
 
     /// <summary>World-space bounds from the transform (navigation builds its grid from these).</summary>

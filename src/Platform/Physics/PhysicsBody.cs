@@ -28,6 +28,15 @@ internal sealed class PhysicsBody
 
     public RigidBody? Jitter;
 
+    /// <summary>
+    /// The Jitter body this body had in the world, kept there with no shapes, static and asleep
+    /// while it is out of the world, so its next life takes it back instead of a new one.
+    /// </summary>
+    public RigidBody? Parked;
+
+    /// <summary>Where <see cref="Parked"/> sits in the world's list of parked bodies.</summary>
+    public int ParkedIndex = -1;
+
     /// <summary>From the object's origin to the body's origin, in the object's (scaled) space.</summary>
     public Vector3 Offset;
 

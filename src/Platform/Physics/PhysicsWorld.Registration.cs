@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -14,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _rebuild = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly Dictionary<ulong, Collider> _shapeColliders = [];
+    private readonly List<PhysicsBody> _parked = [];
     private int _nextColliderId;
 
     internal void Register(Collider c)
@@ -116,7 +116,16 @@ public sealed partial class PhysicsWorld
             if (live && rb.Body is null)
             {
                 // A body comes back to the same rigid body each time (a reused enemy's included).
-                var b = rb.SpareBody is { RebuildQueued: false, ListIndex: < 0 } spare ? spare.Reuse(_bodies.Count) : new PhysicsBody(rb.Object, rb, this) { ListIndex = _bodies.Count };
+                PhysicsBody b;
+                if (rb.SpareBody is { RebuildQueued: false, ListIndex: < 0 } spare)
+                {
+                    b = spare.Reuse(_bodies.Count);
+                }
+                else
+                {
+                    DropParked(rb.SpareBody);
+                    b = new PhysicsBody(rb.Object, rb, this) { ListIndex = _bodies.Count };
+                }
                 rb.SpareBody = b;
                 _bodies.Add(b);
                 rb.Body = b;
@@ -124,7 +133,7 @@ public sealed partial class PhysicsWorld
             }
             else if (!live && rb.Body is { } b)
             {
-                RemoveJitterBody(b);
+                ReleaseJitterBody(b, MayComeBack(rb));
                 foreach (var c in b.Colliders)
                 {
                     c.Body = null;
@@ -135,6 +144,11 @@ public sealed partial class PhysicsWorld
                 RemoveFromList(_bodies, b);
                 rb.Body = null;
                 MarkTreeColliders(rb.Object);
+            }
+            else if (!live && !MayComeBack(rb))
+            {
+                // Switched off earlier, destroyed for good now.
+                DropParked(rb.SpareBody);
             }
         }
         _dirtyBodies.Clear();
@@ -214,10 +228,15 @@ public sealed partial class PhysicsWorld
         Detach(c);
         if (!c.IsLive)
         {
+            if (!MayComeBack(c))
+            {
+                DropParked(c.SpareStatic);
+            }
             return;
         }
         if (c.IsTrigger)
         {
+            DropParked(c.SpareStatic);
             c.TriggerShape = c.TriggerShapeFor(c.Transform.LossyScale);
             c.TriggerIndex = _triggers.Count;
             _triggers.Add(c);
@@ -226,14 +245,22 @@ public sealed partial class PhysicsWorld
         var rb = NearestLiveRigidbody(c.Object);
         if (rb is not null)
         {
+            DropParked(c.SpareStatic);
             rb.Body!.Colliders.Add(c);
             c.Body = rb.Body;
             QueueRebuild(rb.Body);
             return;
         }
-        var sb = c.SpareStatic is { RebuildQueued: false, ListIndex: < 0 } spare && spare.Object == c.Object
-            ? spare.Reuse(_statics.Count)
-            : new PhysicsBody(c.Object, null, this) { ListIndex = _statics.Count };
+        PhysicsBody sb;
+        if (c.SpareStatic is { RebuildQueued: false, ListIndex: < 0 } spare && spare.Object == c.Object)
+        {
+            sb = spare.Reuse(_statics.Count);
+        }
+        else
+        {
+            DropParked(c.SpareStatic);
+            sb = new PhysicsBody(c.Object, null, this) { ListIndex = _statics.Count };
+        }
         c.SpareStatic = sb;
         _statics.Add(sb);
         sb.Colliders.Add(c);
@@ -261,7 +288,7 @@ public sealed partial class PhysicsWorld
             UnmapShape(c);
             if (b.IsStatic)
             {
-                RemoveJitterBody(b);
+                ReleaseJitterBody(b, MayComeBack(c));
                 RemoveFromList(_statics, b);
             }
             else
@@ -281,7 +308,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RemoveJitterBody(PhysicsBody b)
+    /// <summary>
+    /// Takes the body's Jitter body out of play. One that may come back (its object switched off,
+    /// or a recycling copy destroyed) is parked: its shapes leave the world's tree, so it meets
+    /// no body, ray or trigger, and it turns static and sleeps, so the solver skips it; its next
+    /// life takes it back. Jitter has no way to take a body out and put it back, and a new one
+    /// costs its body, island lists and contact sets again.
+    /// </summary>
+    private void ReleaseJitterBody(PhysicsBody b, bool park)
     {
         if (b.Jitter is not { } j)
         {
@@ -295,22 +329,121 @@ public sealed partial class PhysicsWorld
         {
             UnmapShape(c);
         }
-        _world.Remove(j);
         b.Jitter = null;
+        if (!park)
+        {
+            _world.Remove(j);
+            return;
+        }
+        var shapes = j.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            var shape = shapes[i];
+            _shapeColliders.Remove(shape.ShapeId);
+            j.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        j.MotionType = MotionType.Static;
+        b.Parked = j;
+        b.ParkedIndex = _parked.Count;
+        _parked.Add(b);
     }
+
+    /// <summary>The body's parked Jitter body, out of the parked list, or null.</summary>
+    private RigidBody? TakeParked(PhysicsBody b)
+    {
+        if (b.Parked is not { } j)
+        {
+            return null;
+        }
+        var index = b.ParkedIndex;
+        SwapRemove(_parked, index);
+        if (index < _parked.Count)
+        {
+            _parked[index].ParkedIndex = index;
+        }
+        b.Parked = null;
+        b.ParkedIndex = -1;
+        return j;
+    }
+
+    /// <summary>Removes a parked Jitter body from the world for good (its owner will not come back).</summary>
+    private void DropParked(PhysicsBody? b)
+    {
+        if (b is not null && TakeParked(b) is { } j)
+        {
+            _world.Remove(j);
+        }
+    }
+
+    /// <summary>
+    /// Whether a component out of the world may come back with the same body: switched off or
+    /// inactive, or part of a recycling copy destroyed as a whole (the engine keeps it for reuse).
+    /// </summary>
+    private static bool MayComeBack(Component component)
+    {
+        var o = component.Object;
+        if (!component.IsDestroyed && !o.IsDestroyed)
+        {
+            return true;
+        }
+        var root = o;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+        return o.IsDestroyed && root.IsDestroyed && root.RecycleTemplate is not null;
+    }
+
+    /// <summary>A destroyed recycling copy the engine did not keep: its parked bodies leave the world.</summary>
+    internal void DropParkedIn(SceneObject root)
+    {
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            if (i >= _parked.Count)
+            {
+                continue;
+            }
+            var b = _parked[i];
+            var top = b.Object;
+            while (top.Parent is { } parent)
+            {
+                top = parent;
+            }
+            if (top == root)
+            {
+                DropParked(b);
+            }
+        }
+    }
+
+    /// <summary>Parked Jitter bodies waiting in the world for their owners (tests and the overlay).</summary>
+    public int ParkedCount => _parked.Count;
+
+    /// <summary>Every body in the Jitter world: live, parked, and Jitter's own fixed one.</summary>
+    internal int JitterBodyCount => _world.RigidBodies.Count;
 
     /// <summary>Makes a fresh Jitter body for the body's colliders (or none when it has no solid collider left).</summary>
     private void Rebuild(PhysicsBody b)
     {
-        RemoveJitterBody(b);
+        ReleaseJitterBody(b, park: true);
         if (b.Colliders.Count == 0)
         {
             return;
         }
         var t = b.Object.Transform;
         var bodyRot = t.Rotation;
-        var j = _world.CreateRigidBody();
-        j.Tag = b;
+        var j = TakeParked(b);
+        if (j is null)
+        {
+            j = _world.CreateRigidBody();
+            j.Tag = b;
+            j.BeginCollide += b.BeginCollide;
+        }
+        else if (b.Owner is not null)
+        {
+            // Starts as a new body does: dynamic and awake.
+            j.MotionType = MotionType.Dynamic;
+        }
         var single = b.Colliders.Count == 1 && b.Colliders[0].Object == b.Object;
         b.Offset = single ? b.Colliders[0].ScaledCenter : Vector3.Zero;
         j.Orientation = bodyRot;
@@ -318,15 +451,15 @@ public sealed partial class PhysicsWorld
         var inverse = Quaternion.Inverse(bodyRot);
         foreach (var c in b.Colliders)
         {
-            var inner = c.CreateShape(c.Transform.LossyScale);
-            RigidBodyShape shape = inner;
+            var inner = c.SolidShapeFor(c.Transform.LossyScale);
+            var shape = inner;
             if (!single)
             {
                 var ct = c.Transform;
                 var centre = ct.Position + Vector3.Transform(c.ScaledCenter, ct.Rotation);
                 JVector local = Vector3.Transform(centre - t.Position, inverse);
                 var relative = JMatrix.CreateFromQuaternion(inverse * ct.Rotation);
-                shape = new ColliderOffsetShape(c, inner, local, relative);
+                shape = c.OffsetShapeFor(inner, local, relative);
             }
             j.AddShape(shape, MassInertiaUpdateMode.Update);
             c.Shape = shape;
@@ -347,7 +480,6 @@ public sealed partial class PhysicsWorld
             j.Friction = 0f;
             j.MotionType = MotionType.Static;
         }
-        j.BeginCollide += b.BeginCollide;
         b.Jitter = j;
         b.PoseVersion = PhysicsBody.ChainVersion(b.Object);
     }

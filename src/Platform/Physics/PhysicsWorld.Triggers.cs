@@ -206,9 +206,17 @@ public sealed partial class PhysicsWorld
     {
         _current.Clear();
         var count = _triggers.Count;
-        if (_poses.Length < count)
+        var wanted = count;
+        if (_triggerReservePending)
         {
-            _poses = new TriggerPose[Math.Max(count, _poses.Length * 2)];
+            // Copies prepared with the scene will bring their triggers: room for them now, at the load.
+            _triggerReservePending = false;
+            wanted = count + _preparedTriggers;
+        }
+        if (_poses.Length < wanted)
+        {
+            _poses = new TriggerPose[Math.Max(wanted, _poses.Length * 2)];
+            _ownersCount = -1;
             // Room for a crowd pressing on each trigger, so the pair lists stop growing (and
             // allocating) while a fight gathers; both lists, since they swap every step.
             _previous.Reserve(_poses.Length * PairsPerTrigger);

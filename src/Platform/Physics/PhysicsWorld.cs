@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         var log = engine.Log;
         Logger.Listener = (level, message) => ForwardJitterLog(log, level, message);
         _world = CreateWorld();
+        WarmUp(_world);
         _rayPre = RayFilter;
     }
 
@@ -62,6 +63,9 @@ public sealed partial class PhysicsWorld
     public double TotalWorldStepMilliseconds => _totalWorldTicks * 1000.0 / Stopwatch.Frequency;
 
     public double TotalTriggerMilliseconds => _totalTriggerTicks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The bytes Jitter's own world steps allocated since the engine started (see <see cref="PhysicsStepStages.JitterAllocatedBytes"/>).</summary>
+    public long TotalJitterAllocatedBytes { get; private set; }
 
     /// <summary>Bodies with rigid bodies and static colliders in the world now.</summary>
     public int BodyCount => _bodies.Count;
@@ -147,6 +151,7 @@ public sealed partial class PhysicsWorld
         _totalStepTicks += t6 - t0;
         _totalWorldTicks += t3 - t2;
         _totalTriggerTicks += t5 - t4;
+        TotalJitterAllocatedBytes += bytes;
     }
 
     /// <summary>Frees the bodies of a destroyed tree (end of frame).</summary>
@@ -161,6 +166,7 @@ public sealed partial class PhysicsWorld
     {
         var old = _world;
         _world = CreateWorld();
+        WarmUp(_world);
         foreach (var b in _bodies)
         {
             DetachAllForNewWorld(b);
@@ -181,6 +187,15 @@ public sealed partial class PhysicsWorld
         _shapeColliders.Clear();
         _contacts.Clear();
         _rebuild.Clear();
+        // Parked bodies go with their world.
+        foreach (var b in _parked)
+        {
+            b.Parked = null;
+            b.ParkedIndex = -1;
+        }
+        _parked.Clear();
+        _preparedTriggers = 0;
+        _triggerReservePending = false;
         old.Dispose();
         foreach (var rb in _registeredBodies)
         {

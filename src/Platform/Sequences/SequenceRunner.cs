@@ -17,6 +17,9 @@ internal sealed class SequenceRunner
 
     public int Count => _running.Count;
 
+    /// <summary>Room for this many sequences running at once.</summary>
+    public void Reserve(int capacity) => _running.EnsureCapacity(capacity);
+
     public Sequence Start(Component owner, IEnumerator<Wait> steps, string? name, long frame)
     {
         var s = _free.Count > 0 ? _free.Pop() : new Sequence();
