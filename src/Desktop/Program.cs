@@ -69,6 +69,7 @@ public static class Program
             return failure;
         }
         var log = session.Log;
+        using var stop = StopSignal.Listen();
         if (options.RecordPath is not null)
         {
             replay = RunReplay.Record(options, startScene, data, options.ScriptPath is { } script ? File.ReadAllText(script) : "");
@@ -80,9 +81,9 @@ public static class Program
                 Action<Engine, ScriptedInputDevice>? bot = !options.Bot ? null
                     : options.BotSkill == BotSkill.Perfect ? new PlayerBot(options.Seed).BeforeFrame
                     : new SkilledBot(options.Seed, options.BotSkill).BeforeFrame;
-                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);
+                return HeadlessRun.Run(options, catalog, log, data, startScene, bot, GameReport.Write, session.Files, LoadFirst(options, catalog), replay, stop);
             }
-            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog), replay);
+            return WindowRun.Run(options, catalog, log, data, startScene, GameReport.Write, session.Files, LoadFirst(options, catalog), replay, stop);
         }
         catch (Exception e)
         {

@@ -103,6 +103,7 @@ public class CommandLineTests
     [InlineData("at 1 mouse move 3", "'mouse' needs more words")]
     [InlineData("at 1", "expected")]
     [InlineData("at 1 dance now", "unknown action 'dance'")]
+    [InlineData("at 1 window open", "window takes close, not 'open'")]
     [InlineData("soon 1 key down W", "starts with 'at' or 'frame'")]
     public void Script_errors_name_the_line_and_the_fault(string text, string message)
     {

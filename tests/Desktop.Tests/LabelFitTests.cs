@@ -42,6 +42,8 @@ public class LabelFitTests
         ["NDead"] = "9999",
         ["BestDead"] = "9999",
         ["SensitivityValue"] = "5.0",
+        ["LossNote"] = "You will lose the $999,999 and 9999 stars\ncollected in this run.",
+        ["FallLossNote"] = "Lost with the fall: $999,999 and 9999 stars.\nOnly a win banks a run's money and stars.",
     };
 
     public static TheoryData<string, int, int> Screens()

@@ -65,6 +65,93 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(StateHashOf(PathOf("recorded.json")), StateHashOf(PathOf("replayed.json")));
     }
 
+    private static System.Text.Json.JsonElement ReportOf(string path) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement;
+
+    private static List<string> EventsOf(System.Text.Json.JsonElement report) =>
+        [.. report.GetProperty("events").EnumerateArray().Select(e => $"{e.GetProperty("frame").GetInt64()} {e.GetProperty("name").GetString()}")];
+
+    [Fact]
+    public void A_run_ended_by_closing_the_window_replays_to_the_same_close()
+    {
+        // The close comes from the window, not from a key: the recording must carry it, or the
+        // replay plays its last frame without the level's exit (and its save) and ends by its
+        // frame count instead.
+        File.WriteAllText(PathOf("close.script"), "at 0.5 key down W\nat 2 key up W\nat 1 mouse move 40 0\nat 3 window close\n");
+        var replay = Record($"--script \"{PathOf("close.script")}\" --seconds 30");
+        var recorded = ReportOf(PathOf("recorded.json"));
+        var frames = recorded.GetProperty("frames").GetInt64();
+        Assert.InRange(frames, 175, 185);
+        Assert.Contains($"{frames - 1} saved", EventsOf(recorded));
+
+        var file = ReplayFile.Parse(File.ReadAllBytes(replay), RunReplay.BuildId, ReplayFrames.Size);
+        var inputs = new OutsideInputs();
+        var closing = new List<int>();
+        for (var i = 0; i < file.Frames.Count; i++)
+        {
+            ReplayFrames.Read(file.Frames[i], inputs);
+            if (inputs.Device.CloseRequested)
+            {
+                closing.Add(i);
+            }
+        }
+        Assert.Equal([file.Frames.Count - 1], closing);
+
+        var (code, errors) = Holdout($"--headless --replay \"{replay}\" --report \"{PathOf("replayed.json")}\"");
+
+        Assert.True(code == 0, errors);
+        Assert.Contains("the run ended in the recorded state", errors);
+        var replayed = ReportOf(PathOf("replayed.json"));
+        Assert.Equal(recorded.GetProperty("stateHash").GetString(), replayed.GetProperty("stateHash").GetString());
+        Assert.Equal(frames, replayed.GetProperty("frames").GetInt64());
+        // The close ran again: the level saved on its way out, and the run ended by quitting.
+        Assert.Contains($"{frames - 1} saved", EventsOf(replayed));
+        Assert.Equal("scene", replayed.GetProperty("events").EnumerateArray().Last().GetProperty("detail").GetString());
+    }
+
+    [Fact]
+    public async Task A_run_stopped_by_a_signal_writes_its_replay_and_it_plays_to_the_same_end()
+    {
+        var data = PathOf("data-signal");
+        var replay = PathOf("signal.replay");
+        var info = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "holdout.dll")}\" --headless --scene Wave1 --bot --seconds 100000 --record \"{replay}\" --report \"{PathOf("recorded.json")}\" --data-dir \"{data}\"")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using (var game = Process.Start(info)!)
+        {
+            var errors = game.StandardError.ReadToEndAsync();
+            var output = game.StandardOutput.ReadToEndAsync();
+            // The log opens just before the signals are taken over; then let it play a little.
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(data, "holdout.log")) && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                await Task.Delay(50);
+            }
+            await Task.Delay(1000);
+            using (var kill = Process.Start("kill", $"-INT {game.Id}"))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(game.WaitForExit(60_000));
+            Assert.True(game.ExitCode == 0, await errors);
+            await output;
+        }
+        var recorded = ReportOf(PathOf("recorded.json"));
+        Assert.Equal("signal", recorded.GetProperty("events").EnumerateArray().Last().GetProperty("detail").GetString());
+        Assert.True(recorded.GetProperty("frames").GetInt64() < 6_000_000);
+
+        var (code, replayErrors) = Holdout($"--headless --replay \"{replay}\" --report \"{PathOf("replayed.json")}\"");
+
+        Assert.True(code == 0, replayErrors);
+        Assert.Contains("the run ended in the recorded state", replayErrors);
+        var replayed = ReportOf(PathOf("replayed.json"));
+        Assert.Equal(recorded.GetProperty("stateHash").GetString(), replayed.GetProperty("stateHash").GetString());
+        Assert.Equal(recorded.GetProperty("frames").GetInt64(), replayed.GetProperty("frames").GetInt64());
+    }
+
     [Fact]
     public void A_replay_brings_the_recorded_runs_save_and_never_touches_the_players_own()
     {
@@ -126,6 +213,7 @@ public sealed class ReplayTests : IDisposable
         { "a flipped checksum", "damaged (its checksum does not match)" },
         { "an impossible length", "damaged (its length field is impossible)" },
         { "an older format", "recorded by an older build of the game (replay format 0" },
+        { "the format before window closes were kept", "recorded by an older build of the game (replay format 1; this build plays format 2)" },
         { "a newer format", "recorded by a newer build of the game" },
         { "another build", "recorded by another build of the game (build 0123456789abcdef" },
     };
@@ -145,7 +233,8 @@ public sealed class ReplayTests : IDisposable
             case "a flipped checksum": bytes[^1] ^= 1; return bytes;
             case "an impossible length": BitConverter.GetBytes(-5).CopyTo(bytes, magic + 2); return bytes;
             case "an older format": bytes[magic] = 0; return bytes;
-            case "a newer format": bytes[magic] = 2; return bytes;
+            case "the format before window closes were kept": bytes[magic] = 1; return bytes;
+            case "a newer format": bytes[magic] = ReplayFile.FormatVersion + 1; return bytes;
             default:
                 {
                     var file = ReplayFile.Parse(good, RunReplay.BuildId, ReplayFrames.Size);

@@ -61,6 +61,9 @@ public sealed partial class CombatKit
             ReadyClip = Sounds.ReloadReady,
             DryClip = Sounds.DryFire,
         });
+        root.Add(new StrikeCue());
+        var feet = root.AddChild("Feet");
+        feet.Add(new PlayerSteps { Source = feet.Add(new AudioSource { Clip = Sounds.PlayerStep }), Body = root.Get<PlayerMov1>() });
         var heart = root.AddChild("Heart");
         heart.Add(new LowHealthWarning
         {

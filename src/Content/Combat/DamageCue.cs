@@ -9,7 +9,7 @@ namespace Holdout.Content;
 /// behind is the bottom, left and right the sides. A bigger blow shows stronger; each arc fades
 /// in about a second and follows the view as the player turns, and several show at once.
 /// </summary>
-public sealed class DamageCue : Component
+public sealed class DamageCue : BlowListener
 {
     public const int MaxArcs = 8;
 
@@ -23,27 +23,12 @@ public sealed class DamageCue : Component
     private readonly Vector3[] _from = new Vector3[MaxArcs];
     private readonly float[] _strength = new float[MaxArcs];
     private readonly float[] _age = new float[MaxArcs];
-    private Action<DamageEvent>? _listener;
     private SceneObject? _player;
 
     /// <summary>Live arcs now.</summary>
     public int ActiveArcs { get; private set; }
 
-    protected override void OnEnable()
-    {
-        _listener ??= OnBlow;
-        Engine.Service<DamageFeed>().Blow.AddListener(_listener);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listener is not null)
-        {
-            Engine.Service<DamageFeed>().Blow.RemoveListener(_listener);
-        }
-    }
-
-    private void OnBlow(DamageEvent blow)
+    protected override void OnBlow(DamageEvent blow)
     {
         if (blow.Kind != DamageKind.PlayerHurt)
         {

@@ -8,7 +8,7 @@ namespace Holdout.Content;
 /// Four ticks round the aiming point on every hit the player lands; a kill shows them red and
 /// wider for longer and plays the kill sound. In both input modes.
 /// </summary>
-public sealed class HitMarker : Component
+public sealed class HitMarker : BlowListener
 {
     public UiImage[] Ticks = [];
     public AudioSource? Sound;
@@ -20,7 +20,6 @@ public sealed class HitMarker : Component
     public Color HitColour = new(1f, 1f, 1f, 0.95f);
     public Color KillColour = new(1f, 0.2f, 0.15f, 1f);
 
-    private Action<DamageEvent>? _listener;
     private float _left;
     private float _shownFor = 1f;
     private bool _kill;
@@ -29,21 +28,7 @@ public sealed class HitMarker : Component
     /// <summary>0 none, 1 a hit, 2 a kill: what the marker shows now.</summary>
     public int Showing => _left > 0f ? (_kill ? 2 : 1) : 0;
 
-    protected override void OnEnable()
-    {
-        _listener ??= OnBlow;
-        Engine.Service<DamageFeed>().Blow.AddListener(_listener);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listener is not null)
-        {
-            Engine.Service<DamageFeed>().Blow.RemoveListener(_listener);
-        }
-    }
-
-    private void OnBlow(DamageEvent blow)
+    protected override void OnBlow(DamageEvent blow)
     {
         if (blow.Kind is not (DamageKind.EnemyHit or DamageKind.EnemyKilled) || blow.Attacker is null || !blow.Attacker.CompareTag("Player"))
         {

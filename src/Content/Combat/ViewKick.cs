@@ -9,35 +9,25 @@ namespace Holdout.Content;
 /// afresh every frame, so the aim never drifts; nothing while the look is switched off.
 /// </summary>
 [RunOrder(100)]
-public sealed class ViewKick : Component
+public sealed class ViewKick : BlowListener
 {
     public CameraFPS? Look;
     public float PitchPerDamage = 0.12f;
     public float MaxPitch = 3f;
     public float Settle = 10f;
 
-    private Action<DamageEvent>? _listener;
     private float _pitch;
     private float _yaw;
 
     public float Pitch => _pitch;
 
-    protected override void OnEnable()
-    {
-        _listener ??= OnBlow;
-        Engine.Service<DamageFeed>().Blow.AddListener(_listener);
-    }
-
     protected override void OnDisable()
     {
-        if (_listener is not null)
-        {
-            Engine.Service<DamageFeed>().Blow.RemoveListener(_listener);
-        }
+        base.OnDisable();
         _pitch = _yaw = 0f;
     }
 
-    private void OnBlow(DamageEvent blow)
+    protected override void OnBlow(DamageEvent blow)
     {
         if (blow.Kind != DamageKind.PlayerHurt)
         {

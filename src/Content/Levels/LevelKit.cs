@@ -29,7 +29,8 @@ public sealed partial class LevelKit
             PlaceWorld(scene, controller, hud, placeWorld);
         }
         var panels = BuildPanels(scene);
-        BuildFlow(scene, panels, hud);
+        var flow = BuildFlow(scene, panels, hud);
+        LeaveQuestions.Wire(scene, panels, flow.Object, banks: true);
         return AddWaveDirector(controller, zones, scene.BuildIndex);
     }
 

@@ -69,4 +69,16 @@ public readonly record struct LampSpec(Vector3 Position, Color Color, float Inte
 /// A named zone: enemy spawn points ("EnemySP") and star spawn points ("StarsSP"), given relative
 /// to the zone's centre. Stars and health crosses both use the star points.
 /// </summary>
-public sealed record ZoneSpec(string Name, Vector3 Center, Vector3[] EnemyPoints, Vector3[] StarPoints);
+public sealed record ZoneSpec(string Name, Vector3 Center, Vector3[] EnemyPoints, Vector3[] StarPoints)
+{
+    /// <summary>A zone with three enemy points around its centre and two star points on its inner side.</summary>
+    public static ZoneSpec Around(string name, Vector3 center, float spread = 3f)
+    {
+        var inward = -center with { Y = 0 };
+        inward = inward.LengthSquared() > 0 ? Vector3.Normalize(inward) : Vector3.UnitZ;
+        var side = new Vector3(inward.Z, 0, -inward.X);
+        return new ZoneSpec(name, center,
+            [side * spread, -side * spread, -inward * spread * 0.5f],
+            [inward * spread * 1.6f + side * spread * 0.8f, inward * spread * 1.6f - side * spread * 0.8f]);
+    }
+}

@@ -129,11 +129,11 @@ public static partial class TimedLevels
             PlayerStart = new Vector3(0, 0, -4),
             Zones =
             [
-                Zone("BayA", bays[0]),
-                Zone("BayB", bays[1]),
-                Zone("BayC", bays[2]),
-                Zone("BayD", bays[3]),
-                Zone("BayE", bays[4]),
+                ZoneSpec.Around("BayA", bays[0]),
+                ZoneSpec.Around("BayB", bays[1]),
+                ZoneSpec.Around("BayC", bays[2]),
+                ZoneSpec.Around("BayD", bays[3]),
+                ZoneSpec.Around("BayE", bays[4]),
             ],
             Cover = cover,
             Decor = decor,

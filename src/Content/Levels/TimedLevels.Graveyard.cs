@@ -86,10 +86,10 @@ public static partial class TimedLevels
             PlayerStart = new Vector3(0, 0, -20),
             Zones =
             [
-                Zone("ZoneCrypt", new Vector3(-8, 0, 25)),
-                Zone("ZoneChapel", new Vector3(8, 0, 25)),
-                Zone("ZoneWestGate", new Vector3(-24, 0, -4)),
-                Zone("ZoneEastGate", new Vector3(24, 0, -4)),
+                ZoneSpec.Around("ZoneCrypt", new Vector3(-8, 0, 25)),
+                ZoneSpec.Around("ZoneChapel", new Vector3(8, 0, 25)),
+                ZoneSpec.Around("ZoneWestGate", new Vector3(-24, 0, -4)),
+                ZoneSpec.Around("ZoneEastGate", new Vector3(24, 0, -4)),
             ],
             Cover = cover,
             Decor = decor,

@@ -106,10 +106,10 @@ public static partial class TimedLevels
             PlayerYaw = 0f,
             Zones =
             [
-                Zone("BedNorth", new Vector3(0, 0, 25)),
-                Zone("BedSouth", new Vector3(0, 0, -25)),
-                Zone("BedEast", new Vector3(25, 0, 0)),
-                Zone("BedWest", new Vector3(-25, 0, 0)),
+                ZoneSpec.Around("BedNorth", new Vector3(0, 0, 25)),
+                ZoneSpec.Around("BedSouth", new Vector3(0, 0, -25)),
+                ZoneSpec.Around("BedEast", new Vector3(25, 0, 0)),
+                ZoneSpec.Around("BedWest", new Vector3(-25, 0, 0)),
             ],
             Cover = cover,
             Decor = decor,

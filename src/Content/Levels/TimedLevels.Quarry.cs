@@ -137,11 +137,11 @@ public static partial class TimedLevels
             PlayerStart = new Vector3(0, 0, 0),
             Zones =
             [
-                Zone("ZoneNorthFace", new Vector3(0, 0, 27)),
-                Zone("ZoneEastFace", new Vector3(27, 0, 4)),
-                Zone("ZoneSouthRamp", new Vector3(-4, 0, -27)),
-                Zone("ZoneWestFace", new Vector3(-27, 0, -2)),
-                Zone("ZoneNorthWestCut", new Vector3(-21, 0, 21), 2.5f),
+                ZoneSpec.Around("ZoneNorthFace", new Vector3(0, 0, 27)),
+                ZoneSpec.Around("ZoneEastFace", new Vector3(27, 0, 4)),
+                ZoneSpec.Around("ZoneSouthRamp", new Vector3(-4, 0, -27)),
+                ZoneSpec.Around("ZoneWestFace", new Vector3(-27, 0, -2)),
+                ZoneSpec.Around("ZoneNorthWestCut", new Vector3(-21, 0, 21), 2.5f),
             ],
             Cover = cover,
             Decor = decor,

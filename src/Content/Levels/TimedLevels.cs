@@ -40,6 +40,7 @@ public static partial class TimedLevels
         var flow = kit.BuildFlow(scene, panels, hud);
         // The waiting restart writes 0 into the player's health, which would end the run.
         Rebind(panels.Box(panels.Pause), "RestartBT", flow.RestartLevelAfterDead);
+        LeaveQuestions.Wire(scene, panels, flow.Object, banks: false);
         AddTimeResult(panels, 1);
         controller.Add(new ManagForTimeLevel
         {
@@ -68,6 +69,7 @@ public static partial class TimedLevels
         var panels = kit.BuildPanels(scene);
         var flow = kit.BuildFlow(scene, panels, hud);
         Rebind(panels.Box(panels.Pause), "RestartBT", flow.RestartLevelAfterDead);
+        LeaveQuestions.Wire(scene, panels, flow.Object, banks: true);
 
         var spawners = new SceneObject[5];
         var stars = new SceneObject[5];
@@ -145,7 +147,8 @@ public static partial class TimedLevels
         var hud = kit.BuildHud(scene, player, HudOptions.Timed);
         RunClockUnderTopLine(hud);
         var panels = kit.BuildPanels(scene);
-        BuildTimedFlow(scene, panels, hud, player);
+        var flow = BuildTimedFlow(scene, panels, hud, player);
+        LeaveQuestions.Wire(scene, panels, flow.Object, banks: false);
         AddTimeResult(panels, slot);
         CoverThePausePanel(panels);
         AddStandbyCamera(scene, player);

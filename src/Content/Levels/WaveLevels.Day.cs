@@ -31,10 +31,10 @@ public static partial class WaveLevels
             PlayerStart = new Vector3(0, 0, -22),
             Zones =
             [
-                Zone("ZoneNorthWest", new Vector3(-20, 0, 20)),
-                Zone("ZoneNorthEast", new Vector3(20, 0, 20)),
-                Zone("ZoneWest", new Vector3(-23, 0, -4)),
-                Zone("ZoneEast", new Vector3(23, 0, -4)),
+                ZoneSpec.Around("ZoneNorthWest", new Vector3(-20, 0, 20)),
+                ZoneSpec.Around("ZoneNorthEast", new Vector3(20, 0, 20)),
+                ZoneSpec.Around("ZoneWest", new Vector3(-23, 0, -4)),
+                ZoneSpec.Around("ZoneEast", new Vector3(23, 0, -4)),
             ],
             Cover =
             [
@@ -96,11 +96,11 @@ public static partial class WaveLevels
             PlayerStart = new Vector3(0, 0, -25),
             Zones =
             [
-                Zone("ZoneGrove", new Vector3(-22, 0, 22)),
-                Zone("ZoneAltar", new Vector3(0, 0, 27), 2.5f),
-                Zone("ZoneWell", new Vector3(22, 0, 22)),
-                Zone("ZoneWestGate", new Vector3(-26, 0, -6)),
-                Zone("ZoneEastGate", new Vector3(26, 0, -6)),
+                ZoneSpec.Around("ZoneGrove", new Vector3(-22, 0, 22)),
+                ZoneSpec.Around("ZoneAltar", new Vector3(0, 0, 27), 2.5f),
+                ZoneSpec.Around("ZoneWell", new Vector3(22, 0, 22)),
+                ZoneSpec.Around("ZoneWestGate", new Vector3(-26, 0, -6)),
+                ZoneSpec.Around("ZoneEastGate", new Vector3(26, 0, -6)),
             ],
             Cover = cover,
             Decor =
@@ -139,12 +139,12 @@ public static partial class WaveLevels
             PlayerStart = new Vector3(0, 0, -25),
             Zones =
             [
-                Zone("ZoneNorthArcade", new Vector3(-14, 0, 26)),
-                Zone("ZoneNorthGate", new Vector3(14, 0, 26)),
-                Zone("ZoneWestMarket", new Vector3(-26, 0, 8)),
-                Zone("ZoneEastMarket", new Vector3(26, 0, 8)),
-                Zone("ZoneSouthWest", new Vector3(-24, 0, -20)),
-                Zone("ZoneSouthEast", new Vector3(24, 0, -20)),
+                ZoneSpec.Around("ZoneNorthArcade", new Vector3(-14, 0, 26)),
+                ZoneSpec.Around("ZoneNorthGate", new Vector3(14, 0, 26)),
+                ZoneSpec.Around("ZoneWestMarket", new Vector3(-26, 0, 8)),
+                ZoneSpec.Around("ZoneEastMarket", new Vector3(26, 0, 8)),
+                ZoneSpec.Around("ZoneSouthWest", new Vector3(-24, 0, -20)),
+                ZoneSpec.Around("ZoneSouthEast", new Vector3(24, 0, -20)),
             ],
             Cover =
             [

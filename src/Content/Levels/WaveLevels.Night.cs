@@ -46,11 +46,11 @@ public static partial class WaveLevels
             PlayerStart = new Vector3(0, 0, -23),
             Zones =
             [
-                Zone("ZoneDockNorthWest", new Vector3(-26, 0, 20)),
-                Zone("ZoneDockNorth", new Vector3(0, 0, 24), 2.5f),
-                Zone("ZoneDockNorthEast", new Vector3(26, 0, 20)),
-                Zone("ZoneYardWest", new Vector3(-28, 0, -2)),
-                Zone("ZoneYardEast", new Vector3(28, 0, -2)),
+                ZoneSpec.Around("ZoneDockNorthWest", new Vector3(-26, 0, 20)),
+                ZoneSpec.Around("ZoneDockNorth", new Vector3(0, 0, 24), 2.5f),
+                ZoneSpec.Around("ZoneDockNorthEast", new Vector3(26, 0, 20)),
+                ZoneSpec.Around("ZoneYardWest", new Vector3(-28, 0, -2)),
+                ZoneSpec.Around("ZoneYardEast", new Vector3(28, 0, -2)),
             ],
             Cover = cover,
             Decor =
@@ -93,12 +93,12 @@ public static partial class WaveLevels
             PlayerStart = new Vector3(0, 0, -34),
             Zones =
             [
-                Zone("ZoneNorthPass", new Vector3(0, 0, 36)),
-                Zone("ZoneUpperWest", new Vector3(-16, 0, 22)),
-                Zone("ZoneUpperEast", new Vector3(16, 0, 22)),
-                Zone("ZoneMiddleWest", new Vector3(-17, 0, 2)),
-                Zone("ZoneMiddleEast", new Vector3(17, 0, 2)),
-                Zone("ZoneLowerWest", new Vector3(-16, 0, -18)),
+                ZoneSpec.Around("ZoneNorthPass", new Vector3(0, 0, 36)),
+                ZoneSpec.Around("ZoneUpperWest", new Vector3(-16, 0, 22)),
+                ZoneSpec.Around("ZoneUpperEast", new Vector3(16, 0, 22)),
+                ZoneSpec.Around("ZoneMiddleWest", new Vector3(-17, 0, 2)),
+                ZoneSpec.Around("ZoneMiddleEast", new Vector3(17, 0, 2)),
+                ZoneSpec.Around("ZoneLowerWest", new Vector3(-16, 0, -18)),
             ],
             Cover =
             [
@@ -166,13 +166,13 @@ public static partial class WaveLevels
             PlayerStart = new Vector3(0, 0, -24),
             Zones =
             [
-                Zone("ZoneCoolantNorthWest", new Vector3(-22, 0, 22)),
-                Zone("ZoneTurbineNorth", new Vector3(0, 0, 25), 2.5f),
-                Zone("ZoneCoolantNorthEast", new Vector3(22, 0, 22)),
-                Zone("ZoneVentWest", new Vector3(-25, 0, -8)),
-                Zone("ZoneVentEast", new Vector3(25, 0, -8)),
-                Zone("ZoneControlSouthWest", new Vector3(-20, 0, -22)),
-                Zone("ZoneControlSouthEast", new Vector3(20, 0, -22)),
+                ZoneSpec.Around("ZoneCoolantNorthWest", new Vector3(-22, 0, 22)),
+                ZoneSpec.Around("ZoneTurbineNorth", new Vector3(0, 0, 25), 2.5f),
+                ZoneSpec.Around("ZoneCoolantNorthEast", new Vector3(22, 0, 22)),
+                ZoneSpec.Around("ZoneVentWest", new Vector3(-25, 0, -8)),
+                ZoneSpec.Around("ZoneVentEast", new Vector3(25, 0, -8)),
+                ZoneSpec.Around("ZoneControlSouthWest", new Vector3(-20, 0, -22)),
+                ZoneSpec.Around("ZoneControlSouthEast", new Vector3(20, 0, -22)),
             ],
             Cover = cover,
             Decor =

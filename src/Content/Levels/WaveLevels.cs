@@ -32,17 +32,6 @@ public static partial class WaveLevels
         _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Wave levels are build indices 1 to 6."),
     };
 
-    /// <summary>A zone with three enemy points around its centre and two star points on its inner side.</summary>
-    private static ZoneSpec Zone(string name, Vector3 center, float spread = 3f)
-    {
-        var inward = -center with { Y = 0 };
-        inward = inward.LengthSquared() > 0 ? Vector3.Normalize(inward) : Vector3.UnitZ;
-        var side = new Vector3(inward.Z, 0, -inward.X);
-        return new ZoneSpec(name, center,
-            [side * spread, -side * spread, -inward * spread * 0.5f],
-            [inward * spread * 1.6f + side * spread * 0.8f, inward * spread * 1.6f - side * spread * 0.8f]);
-    }
-
     private static LevelLighting Day(Vector3 sun, Color sunColor, float intensity, Color sky, float fog = 0.008f) =>
         new(sun, sunColor, intensity, sky, sky, fog, new Color(0.42f, 0.42f, 0.46f));
 

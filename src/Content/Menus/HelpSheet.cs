@@ -11,8 +11,8 @@ public static class HelpSheet
 {
     public const string Screen =
         "Red bar: your health\n" +
-        "Coin: money this level\n" +
-        "Star: stars this level\n" +
+        "Coin: money this run, kept on a win\n" +
+        "Star: stars this run, kept on a win\n" +
         "Crystal: crystals found\n" +
         "Skull: enemies killed\n" +
         "2/4 and clock: wave, time left\n" +
@@ -31,8 +31,9 @@ public static class HelpSheet
         "Win a wave level to open the next one.\n" +
         "Wave 3 also opens Survival, Wave 6 opens\n" +
         "Stages and Nightfall; clearing Stages\n" +
-        "opens Phases. Wins bring money and stars\n" +
-        "for the shop; Survival, Phases and\n" +
+        "opens Phases. A win banks the run's money\n" +
+        "and stars for the shop (a fall or leaving\n" +
+        "early loses them); Survival, Phases and\n" +
         "Nightfall keep your best runs.";
 
     /// <summary>
@@ -135,7 +136,7 @@ public static class HelpSheet
         Block(box, "HelpControls", "Controls", new Vector2(left, top), column, 8, controls);
         Block(box, "HelpScreen", "On screen", new Vector2(right, top), column, 8, null, Screen);
         Block(box, "HelpBlaster", "Blaster, stars and crosses", new Vector2(left, top - 232), column, 6, null, Pickups);
-        Block(box, "HelpAreas", "Areas", new Vector2(right, top - 232), column, 6, null, Areas);
+        Block(box, "HelpAreas", "Areas", new Vector2(right, top - 232), column, 7, null, Areas);
     }
 
     public const float BodySize = 17f;

@@ -8,13 +8,15 @@ public static class HeadlessRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
         Action<Engine, ScriptedInputDevice>? bot, RunReport.SectionWriter? gameSections, IFileSystem? files = null,
-        Action<Engine>? beforeFirstScene = null, RunReplay? replay = null)
+        Action<Engine>? beforeFirstScene = null, RunReplay? replay = null, StopSignal? stop = null)
     {
         var host = new HeadlessHost(catalog, options.Step, options.Seed, log, data, files: files);
         // Headless runs are not a player's session: the settings apply, but the input mode is always the command line's.
         var settings = new Holdout.Content.SettingsStore(data.Path, host.Engine.Files, log);
         settings.Load();
         Holdout.Content.SettingsApplier.Attach(host.Engine, settings, options.InputMode);
+        // A recorded window close (or a script's) closes as the window does.
+        host.Engine.CloseHandler = Holdout.Content.WindowClose.Quit;
         replay?.Attach(host.Engine);
         var player = options.Script is null ? null : new InputScriptPlayer(options.Script);
         var meter = new FrameMeter();
@@ -31,11 +33,22 @@ public static class HeadlessRun
             {
                 player?.BeforeFrame(host.Engine, host.Input);
                 bot?.Invoke(host.Engine, host.Input);
+                // A stop signal closes as a window's close button does, in this frame's input
+                // (so a recording keeps it); the frame is the last one either way.
+                var stopping = stop is { Requested: true };
+                if (stopping)
+                {
+                    host.Input.RequestClose();
+                }
                 meter.BeginFrame();
                 host.Step();
                 meter.EndFrame();
                 meter.SampleEnemies(host.Engine.CountWithTag("Enemy"));
                 frames++;
+                if (stopping)
+                {
+                    break;
+                }
                 // A frozen game with only a time limit would never end: give up after a long real stretch.
                 if (options.Frames is null && frames > 2_000_000)
                 {
@@ -43,7 +56,7 @@ public static class HeadlessRun
                     break;
                 }
             }
-            host.Engine.Events.Record("quit", host.Engine.Scenes.QuitRequested ? "scene" : "limit");
+            host.Engine.Events.Record("quit", stop is { Requested: true } ? "signal" : host.Engine.Scenes.QuitRequested ? "scene" : "limit");
         }
         catch (Exception e)
         {

@@ -8,7 +8,7 @@ internal static class WindowRun
 {
     public static int Run(RunOptions options, SceneCatalog catalog, GameLog log, DataFolder data, string startScene,
         RunReport.SectionWriter? gameSections, IFileSystem? files = null, Action<Engine>? beforeFirstScene = null,
-        RunReplay? replay = null)
+        RunReplay? replay = null, StopSignal? stop = null)
     {
         var clock = new SystemClock();
         var settings = new SettingsStore(data.Path, files ?? LocalFileSystem.Instance, log);
@@ -27,9 +27,9 @@ internal static class WindowRun
             InputMode = forcedMode ?? (settings.Current.Gameplay.InputMode == "touch" ? InputMode.Touch : InputMode.Mouse),
             Messages = new LogWriter(log),
             Quality = options.Quality,
+            Stop = stop,
         })
         {
-            CloseRequested = WindowClose.Quit,
             VideoSettings = video,
         };
         if (options.Seconds is { } seconds)
@@ -76,6 +76,8 @@ internal static class WindowRun
                 Seed = options.Seed,
                 Network = new SystemNetworkProbe(clock),
             });
+            // Closing the window quits the way the scene's own quit does (saving where that saves).
+            engine.CloseHandler = WindowClose.Quit;
             SettingsApplier.Attach(engine, settings, forcedMode);
             beforeFirstScene?.Invoke(engine);
             replay?.Attach(engine);

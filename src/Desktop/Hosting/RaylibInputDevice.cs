@@ -21,6 +21,7 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     private bool _locked;
     private bool _hidden;
     private bool _unfocused;
+    private bool _closeReported;
     private bool _everFocused;
     private bool _skipDelta;
     private int _pad = -1;
@@ -30,10 +31,22 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     /// <summary>Whether the cursor is captured right now (false while the window has no focus).</summary>
     public bool CursorCaptured => _locked;
 
+    /// <summary>The window (its close button, the window manager) or the process was asked to close.</summary>
+    public bool CloseWanted => Stop is { Requested: true } || Raylib.WindowShouldClose();
+
+    /// <summary>Stop signals to the process, which close the window as its close button does.</summary>
+    public StopSignal? Stop { get; init; }
+
     public void Poll(InputSnapshot into)
     {
         into.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReadFocus(into);
+        if (!_closeReported && CloseWanted)
+        {
+            // Once: the game closes in the frame that sees it, and a recording keeps that frame.
+            into.CloseRequested = true;
+            _closeReported = true;
+        }
         var delta = Raylib.GetMouseDelta();
         // The first motion after capturing the cursor is the jump to the centre, not a look.
         into.MouseDelta = _skipDelta ? Vector2.Zero : new Vector2(delta.X, -delta.Y);

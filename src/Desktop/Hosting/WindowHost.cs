@@ -26,13 +26,6 @@ public sealed partial class WindowHost
         _messages = options.Messages ?? Console.Error;
     }
 
-    /// <summary>
-    /// Called once when the window's close button is pressed: the game quits the way the current
-    /// scene's quit does (saving where that saves). When nothing is set, the host calls
-    /// <see cref="SceneManager.Quit"/>. The host exits after the frame in which it was called.
-    /// </summary>
-    public Action<Engine>? CloseRequested { get; set; }
-
     /// <summary>The window side of the player's settings, applied and remembered while the window runs.</summary>
     public VideoSettingsApplier? VideoSettings { get; init; }
 
@@ -87,7 +80,7 @@ public sealed partial class WindowHost
             {
                 ToggleFullscreen();
             }
-            _input = new RaylibInputDevice();
+            _input = new RaylibInputDevice { Stop = _options.Stop };
             audio = new RaylibAudioDevice(_options.Audio);
             var engine = createEngine(_input, audio);
             Engine = engine;
@@ -131,11 +124,10 @@ public sealed partial class WindowHost
         var previous = Stopwatch.GetTimestamp();
         while (true)
         {
-            if (!closing && Raylib.WindowShouldClose())
-            {
-                closing = true;
-                RequestClose(engine);
-            }
+            // The device reports the close to the engine in this frame's input, where the game
+            // (or a replay's recorded frame) decides what it does; the window closes after the
+            // frame either way, also when a replay's frame said nothing of it.
+            closing |= _input!.CloseWanted;
             HostKeys();
             VideoSettings?.BeforeFrame(_frame!);
             BeforeFrame?.Invoke(engine);
@@ -169,18 +161,6 @@ public sealed partial class WindowHost
             {
                 return;
             }
-        }
-    }
-
-    private void RequestClose(Engine engine)
-    {
-        if (CloseRequested is { } hook)
-        {
-            hook(engine);
-        }
-        else
-        {
-            engine.Scenes.Quit();
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class WindowOptions
     /// <summary>A render quality fixed for the run; null lets the settings or the graphics device decide.</summary>
     public RenderQuality? Quality { get; init; }
 
+    /// <summary>A stop signal to the process closes the window as its close button does.</summary>
+    public StopSignal? Stop { get; init; }
+
     /// <summary>Where messages for the user go (no display, saved screenshots); stderr when null.</summary>
     public TextWriter? Messages { get; init; }
 }

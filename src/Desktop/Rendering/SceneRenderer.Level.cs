@@ -32,7 +32,7 @@ public sealed partial class SceneRenderer
                     | (InstanceFlags)((int)chunk.Material << LitShaderSource.MaterialShift);
                 var instance = GpuSpace.Instance(Matrix4x4.Identity, GpuSpace.PackRgb(Platform.Color.White), 0f, 1f, flags);
                 _levelMeshes.Add(new LevelMesh(GpuMeshes.Upload(chunk.Mesh, chunk.Colors), [instance], chunk.Centre, chunk.Radius,
-                    chunk.Mesh.TriangleCount));
+                    chunk.Mesh.TriangleCount, chunk.Ground));
             }
         }
         _levelOn = !_level.Broken && _levelMeshes.Count > 0;
@@ -47,7 +47,7 @@ public sealed partial class SceneRenderer
         }
         _levelSeen++;
         var shape = (int)r.Shape;
-        AddCaster(r.Transform.WorldMatrix, shape, _radius[shape]);
+        AddLevelCaster(r.Transform.WorldMatrix, shape, _radius[shape]);
         AddFlashCaster(r.Transform.WorldMatrix, shape, r.Transform);
         return true;
     }
@@ -65,7 +65,8 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void DrawLevel()
+    /// <summary>The merged meshes: the ground ones, or all the others (the ground goes after everything solid it hides).</summary>
+    private void DrawLevel(bool ground)
     {
         if (!_levelOn)
         {
@@ -73,7 +74,7 @@ public sealed partial class SceneRenderer
         }
         foreach (var m in _levelMeshes)
         {
-            if (!m.Visible)
+            if (!m.Visible || m.Ground != ground)
             {
                 continue;
             }
@@ -93,8 +94,9 @@ public sealed partial class SceneRenderer
         _levelMeshes.Clear();
     }
 
-    private sealed class LevelMesh(Mesh mesh, Matrix4x4[] instance, Vector3 centre, float radius, int triangles)
+    private sealed class LevelMesh(Mesh mesh, Matrix4x4[] instance, Vector3 centre, float radius, int triangles, bool ground)
     {
+        public readonly bool Ground = ground;
         public readonly Mesh Mesh = mesh;
         public readonly Matrix4x4[] Instance = instance;
         public readonly Vector3 Centre = centre;

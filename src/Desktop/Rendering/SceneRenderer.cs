@@ -37,6 +37,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Material _material;
     private Texture2D _atlas;
     private BloomPass? _bloom;
+    private TextureFilter _atlasFilter = TextureFilter.Trilinear;
     private bool _disposed;
 
     // The camera of the frame being drawn, for culling and billboards.
@@ -125,6 +126,7 @@ public sealed partial class SceneRenderer : IDisposable
         PrepareShadows();
         PrepareFlashlight();
         PrepareLevel(engine);
+        PrepareStaticShadows();
         Collect(engine);
         if (!_shadowsOn)
         {
@@ -140,6 +142,13 @@ public sealed partial class SceneRenderer : IDisposable
         {
             _bloom ??= new BloomPass();
             _bloom.Begin((int)screen.X, (int)screen.Y, FrameRenderer.ToRaylib(SkyRenderer.Below(camera)));
+        }
+        // Medium reads one mip level per lookup, high blends two: a software rasteriser pays for every texel.
+        var filter = Quality == RenderQuality.High ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        if (filter != _atlasFilter)
+        {
+            _atlasFilter = filter;
+            Raylib.SetTextureFilter(_atlas, filter);
         }
         Sky.Quality = Quality;
         Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
@@ -259,7 +268,8 @@ public sealed partial class SceneRenderer : IDisposable
             }
             else
             {
-                _opaque[slot].Add(instance);
+                // Keyed by minus the depth: the sort puts the nearest first.
+                _opaque[slot].Add(instance, -depth);
             }
             Halo(world, _radius[shape], r.Emission, depth);
         }
@@ -355,11 +365,14 @@ public sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Instances = 0;
         Triangles = 0;
-        DrawLevel();
+        // Solid things near to far and the ground last, so the depth test skips the shading of what is hidden.
+        DrawLevel(false);
         for (var i = 0; i < _opaque.Length; i++)
         {
+            _opaque[i].SortBackToFront();
             DrawBatch(i, _opaque[i]);
         }
+        DrawLevel(true);
         Rlgl.DisableDepthMask();
         var pending = 0;
         for (var i = 0; i < _transparent.Length; i++)

@@ -56,30 +56,13 @@ public class EnemyHealth : Demageall
     private void Death()
     {
         isDead = true;
-        if (capsuleCollider is not null)
-        {
-            capsuleCollider.IsTrigger = true;
-        }
-        anim?.SetTrigger("Dead");
-        if (enemyAudio is not null)
-        {
-            enemyAudio.Clip = DeathClip;
-            enemyAudio.Play();
-        }
+        EnemyDeath.Fall(capsuleCollider, anim, enemyAudio, DeathClip);
     }
 
     public void StartSinking()
     {
         zDead?.Play();
-        if (_navagent is not null)
-        {
-            _navagent.Enabled = false;
-        }
-        var body = Get<Rigidbody>();
-        if (body is not null)
-        {
-            body.IsKinematic = true;
-        }
+        EnemyDeath.StopMoving(_navagent, Get<Rigidbody>());
         isSinking = true;
         ScoreManager.score += ScoreValue;
         EnemyDeadScore.EnemDead += 1;

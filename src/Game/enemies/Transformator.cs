@@ -51,30 +51,12 @@ public class Transformator : Component
     private void Death()
     {
         isDead = true;
-        if (capsuleCollider is not null)
-        {
-            capsuleCollider.IsTrigger = true;
-        }
-        anim?.SetTrigger("Dead");
-        if (enemyAudio is not null)
-        {
-            enemyAudio.Clip = deathClip;
-            enemyAudio.Play();
-        }
+        EnemyDeath.Fall(capsuleCollider, anim, enemyAudio, deathClip);
     }
 
     public void StartSinking()
     {
-        var agent = Get<NavAgent>();
-        if (agent is not null)
-        {
-            agent.Enabled = false;
-        }
-        var body = Get<Rigidbody>();
-        if (body is not null)
-        {
-            body.IsKinematic = true;
-        }
+        EnemyDeath.StopMoving(Get<NavAgent>(), Get<Rigidbody>());
         ScoreManager.score += scoreValue;
         Object.Destroy(2f);
     }

@@ -135,6 +135,7 @@ public partial class LevelManager : Component
         {
             StopAllSequences();
             _stopSpaun = true;
+            Engine.Events.Record("waveEnded", (_wave + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             Schedule(RestWave, _wave == 0 ? 1f : _waiting);
         }
     }

@@ -33,44 +33,7 @@ public partial class SaveLoad : Component
     /// </summary>
     public void SaveParametr()
     {
-        var data = new PlayerDataV
-        {
-            TotalMoneyScore = AllScore.TotalMoneyScore,
-            TotalStarScore = AllScore.TotalStarScore,
-            AutomatDamag = AllScore.AutomatDamag,
-            BlasterDamag = AllScore.BlasterDamag,
-            BlasterCollPatron = AllScore.BlasterCollPatron,
-            PlayerHalth = AllScore.PlayerHalth,
-            BestHour1 = AllScore.BestHour1,
-            BestMin1 = AllScore.BestMin1,
-            BestSec1 = AllScore.BestSec1,
-            NHour1 = AllScore.NHour1,
-            NMin1 = AllScore.NMin1,
-            NSec1 = AllScore.NSec1,
-            BestHour2 = AllScore.BestHour2,
-            BestMin2 = AllScore.BestMin2,
-            BestSec2 = AllScore.BestSec2,
-            NHour2 = AllScore.NHour2,
-            NMin2 = AllScore.NMin2,
-            NSec2 = AllScore.NSec2,
-            BestHour3 = AllScore.BestHour3,
-            BestMin3 = AllScore.BestMin3,
-            BestSec3 = AllScore.BestSec3,
-            NHour3 = AllScore.NHour3,
-            NMin3 = AllScore.NMin3,
-            NSec3 = AllScore.NSec3,
-            BestDeadLevT1 = AllScore.BestDeadLevT1,
-            BestDeadLevT2 = AllScore.BestDeadLevT2,
-            BestDeadLevT3 = AllScore.BestDeadLevT3,
-            NDeadLevT1 = AllScore.NDeadLevT1,
-            NDeadLevT2 = AllScore.NDeadLevT2,
-            NDeadLevT3 = AllScore.NDeadLevT3,
-            closeIMG = Flags.AtLeast(UpgrOpenClose.closeIMG, Flags.UpgradeSlots),
-            level = Flags.AtLeast(OpenLevel.Level, Flags.LevelSlots),
-            // The reader refuses a file whose sensitivity is not a finite number: never write one.
-            MoseSensitive = AllScore.ClampSensitivity(AllScore.MouseSesetive),
-        };
-        var bytes = SaveFileFormat.Write(data);
+        var bytes = SaveFileFormat.Write(Capture());
 
         var files = Engine.Files;
         var folder = SaveFolder;
@@ -88,6 +51,45 @@ public partial class SaveLoad : Component
         }
         Engine.Events.Record("saved", path);
     }
+
+    /// <summary>The shared state as the save file holds it (flag arrays at their full length, the sensitivity held finite).</summary>
+    public static PlayerDataV Capture() => new()
+    {
+        TotalMoneyScore = AllScore.TotalMoneyScore,
+        TotalStarScore = AllScore.TotalStarScore,
+        AutomatDamag = AllScore.AutomatDamag,
+        BlasterDamag = AllScore.BlasterDamag,
+        BlasterCollPatron = AllScore.BlasterCollPatron,
+        PlayerHalth = AllScore.PlayerHalth,
+        BestHour1 = AllScore.BestHour1,
+        BestMin1 = AllScore.BestMin1,
+        BestSec1 = AllScore.BestSec1,
+        NHour1 = AllScore.NHour1,
+        NMin1 = AllScore.NMin1,
+        NSec1 = AllScore.NSec1,
+        BestHour2 = AllScore.BestHour2,
+        BestMin2 = AllScore.BestMin2,
+        BestSec2 = AllScore.BestSec2,
+        NHour2 = AllScore.NHour2,
+        NMin2 = AllScore.NMin2,
+        NSec2 = AllScore.NSec2,
+        BestHour3 = AllScore.BestHour3,
+        BestMin3 = AllScore.BestMin3,
+        BestSec3 = AllScore.BestSec3,
+        NHour3 = AllScore.NHour3,
+        NMin3 = AllScore.NMin3,
+        NSec3 = AllScore.NSec3,
+        BestDeadLevT1 = AllScore.BestDeadLevT1,
+        BestDeadLevT2 = AllScore.BestDeadLevT2,
+        BestDeadLevT3 = AllScore.BestDeadLevT3,
+        NDeadLevT1 = AllScore.NDeadLevT1,
+        NDeadLevT2 = AllScore.NDeadLevT2,
+        NDeadLevT3 = AllScore.NDeadLevT3,
+        closeIMG = Flags.AtLeast(UpgrOpenClose.closeIMG, Flags.UpgradeSlots),
+        level = Flags.AtLeast(OpenLevel.Level, Flags.LevelSlots),
+        // The reader refuses a file whose sensitivity is not a finite number: never write one.
+        MoseSensitive = AllScore.ClampSensitivity(AllScore.MouseSesetive),
+    };
 
     /// <summary>
     /// Reads the save file, if there is one, and copies every member into the shared state. The

@@ -25,7 +25,7 @@ public class ShootingAutomat : Component
             t = 0f;
             return;
         }
-        if (t == 0f)
+        if (FireCadence.Due(ref t, SpeedShot, Time.Delta))
         {
             if (bullet is not null)
             {
@@ -34,11 +34,6 @@ public class ShootingAutomat : Component
             anim?.SetTrigger("autoGanTrig");
             gunAudio?.Play();
             automatParticles?.Play();
-        }
-        t += Time.Delta;
-        if (t > SpeedShot)
-        {
-            t = 0f;
         }
     }
 }

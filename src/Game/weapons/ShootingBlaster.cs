@@ -49,14 +49,9 @@ public class ShootingBlaster : Component
             t = 0f;
             return;
         }
-        if (t == 0f)
+        if (FireCadence.Due(ref t, SpeedShot, Time.Delta))
         {
             Fire();
-        }
-        t += Time.Delta;
-        if (t > SpeedShot)
-        {
-            t = 0f;
         }
     }
 

@@ -68,19 +68,8 @@ public class DverOpen : Component
         Close();
     }
 
-    /// <summary>
-    /// Back on after being switched off: the bodies still inside were never reported leaving or
-    /// entering again, so they are taken as if they had just come in.
-    /// </summary>
-    protected override void OnEnable()
-    {
-        var inside = new List<Collider>();
-        Engine.Physics.CollidersTouching(Object, inside);
-        foreach (var other in inside)
-        {
-            OnTriggerEnter(other);
-        }
-    }
+    /// <summary>Back on after being switched off: the bodies still inside come in again.</summary>
+    protected override void OnEnable() => TriggerReentry.EnterTouching(this, OnTriggerEnter);
 
     /// <summary>A gate switched off hears no leaves: it closes and takes its message down, and takes the player in again when it is back.</summary>
     protected override void OnDisable()

@@ -26,7 +26,8 @@ public sealed record ReplayHeader(string BuildId, int Seed, float Step, string S
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: each frame says whether the window was asked to close in it.</summary>
+    public const int FormatVersion = 2;
     public static ReadOnlySpan<byte> Magic => "HOLDOUT REPLAY\n"u8;
 
     /// <summary>Largest body accepted: hours of frames, far below anything that could exhaust memory.</summary>

@@ -11,7 +11,7 @@ public static class ReplayFrames
 {
     /// <summary>The snapshot's shape; a replay made with another shape cannot be read as this one.</summary>
     public static string Layout =>
-        $"keys {InputSnapshot.KeyCount}, mouse {InputSnapshot.MouseButtonCount}, pad {InputSnapshot.PadButtonCount}/{InputSnapshot.PadAxisCount}, touches {InputSnapshot.MaxTouches}, text {InputSnapshot.MaxText}";
+        $"keys {InputSnapshot.KeyCount}, mouse {InputSnapshot.MouseButtonCount}, pad {InputSnapshot.PadButtonCount}/{InputSnapshot.PadAxisCount}, touches {InputSnapshot.MaxTouches}, text {InputSnapshot.MaxText}, focus, close";
 
     public static int Size =>
         8 + 8 + 1
@@ -21,7 +21,7 @@ public static class ReplayFrames
         + 4 + InputSnapshot.MaxTouches * 12
         + 4 + InputSnapshot.MaxText * 2
         + 1 + 3 * InputSnapshot.PadButtonCount + 4 * InputSnapshot.PadAxisCount
-        + 1;
+        + 1 + 1;
 
     public static void Write(OutsideInputs inputs, Span<byte> into)
     {
@@ -60,6 +60,7 @@ public static class ReplayFrames
             w.F32(a);
         }
         w.Bool(s.Focused);
+        w.Bool(s.CloseRequested);
     }
 
     public static void Read(ReadOnlySpan<byte> from, OutsideInputs inputs)
@@ -98,6 +99,7 @@ public static class ReplayFrames
             s.PadAxes[i] = r.F32();
         }
         s.Focused = r.Bool();
+        s.CloseRequested = r.Bool();
     }
 
     private ref struct Cursor(Span<byte> span)

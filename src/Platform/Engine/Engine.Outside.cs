@@ -11,6 +11,13 @@ public sealed partial class Engine
     /// <summary>A recorder or a replay; null in ordinary play.</summary>
     public IOutsideInputTap? OutsideTap { get; set; }
 
+    /// <summary>
+    /// What a request to close the window does, run in the input phase of the frame whose
+    /// outside inputs carry it (<see cref="InputSnapshot.CloseRequested"/>), so a replay closes
+    /// in the same frame and the same way. Without one, the run quits at the end of that frame.
+    /// </summary>
+    public Action<Engine>? CloseHandler { get; set; }
+
     private void ReadOutside()
     {
         var clock = Time.Clock;
@@ -22,5 +29,28 @@ public sealed partial class Engine
         Input.Poll();
         OutsideTap?.Frame(CurrentFrame, Outside);
         Time.LocalNow = Outside.LocalNow;
+        if (Outside.Device.CloseRequested)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        if (CloseHandler is not { } handler)
+        {
+            Scenes.Quit();
+            return;
+        }
+        try
+        {
+            handler(this);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"closing the window failed: {e}");
+        }
+        // Whatever the handler did, the window is closing.
+        Scenes.Quit();
     }
 }

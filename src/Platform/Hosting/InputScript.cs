@@ -15,6 +15,7 @@ namespace Holdout.Platform;
 /// at 9 pad connect          at 9 pad down PadSouth   at 9.1 pad up PadSouth   at 10 pad tap PadStart
 /// at 11 pad axis PadLeftX 0.8   (sticks −1 … 1, y up; PadLT/PadRT 0 … 1)   at 12 pad disconnect
 /// at 13 focus lost          at 14 focus back
+/// at 15 window close        (the window's close button: the run ends as a closed window's does)
 /// </code>
 /// Keys are the names of <see cref="Key"/> (any case), digits may be written 0–9; gamepad
 /// buttons are the binding names (PadSouth, PadEast, PadStart, PadLB, PadRT, PadUp …).
@@ -41,6 +42,7 @@ public sealed class InputScript
         PadAxisSet,
         FocusLost,
         FocusBack,
+        WindowClose,
     }
 
     public readonly record struct Entry(double? At, long? Frame, Kind Kind, Key Key, MouseButton Button, Vector2 Amount,
@@ -195,8 +197,15 @@ public sealed class InputScript
                     NoMore(4);
                     return new Entry(at, frame, kind, Key.None, default, default, "", line);
                 }
+            case "window":
+                if (!Arg(3).Equals("close", StringComparison.OrdinalIgnoreCase))
+                {
+                    throw Fail(line, $"window takes close, not '{Arg(3)}'");
+                }
+                NoMore(4);
+                return new Entry(at, frame, Kind.WindowClose, Key.None, default, default, "", line);
             default:
-                throw Fail(line, $"unknown action '{w[2]}' (key, mouse, wheel, click, mode, pad, focus)");
+                throw Fail(line, $"unknown action '{w[2]}' (key, mouse, wheel, click, mode, pad, focus, window)");
         }
     }
 

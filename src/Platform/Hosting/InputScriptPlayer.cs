@@ -84,6 +84,9 @@ public sealed class InputScriptPlayer
             case InputScript.Kind.FocusBack:
                 device.Focused = true;
                 break;
+            case InputScript.Kind.WindowClose:
+                device.RequestClose();
+                break;
             case InputScript.Kind.MouseDown:
                 device.SetMouseButton(e.Button, true);
                 break;

@@ -52,6 +52,12 @@ public sealed class InputSnapshot
     /// <summary>The window has the keyboard focus.</summary>
     public bool Focused = true;
 
+    /// <summary>
+    /// The window was asked to close since the last poll (its close button, the window manager,
+    /// a stop signal to the process): an end of the run that no key made, so a replay must see it.
+    /// </summary>
+    public bool CloseRequested;
+
     /// <summary>Forgets the last poll's counts, motion, text and touches; held states stay.</summary>
     public void BeginPoll()
     {
@@ -65,6 +71,7 @@ public sealed class InputSnapshot
         Wheel = 0;
         TouchCount = 0;
         TextLength = 0;
+        CloseRequested = false;
     }
 
     /// <summary>Records a key going down or up; a change of held state counts one transition.</summary>
@@ -114,6 +121,7 @@ public sealed class InputSnapshot
         other.PadReleases.CopyTo(PadReleases, 0);
         other.PadAxes.CopyTo(PadAxes, 0);
         Focused = other.Focused;
+        CloseRequested = other.CloseRequested;
     }
 
     private static void Set(bool[] held, byte[] presses, byte[] releases, int i, bool down)

@@ -49,6 +49,9 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public bool PadConnected => _pending.PadConnected;
 
+    /// <summary>The next poll reports that the window was asked to close.</summary>
+    public void RequestClose() => _pending.CloseRequested = true;
+
     public void Poll(InputSnapshot into)
     {
         Settle(_pending.KeyHeld, _keysAtPoll, _pending.KeyPresses, _pending.KeyReleases);

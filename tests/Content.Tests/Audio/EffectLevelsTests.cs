@@ -17,9 +17,9 @@ public sealed class EffectLevelsTests
         [
             EffectClips.GunShot, EffectClips.BlasterShot, EffectClips.Hit, EffectClips.EnemyDeath, EffectClips.PlayerHurt,
             EffectClips.PlayerDeath, EffectClips.Click, EffectClips.Pickup, EffectClips.Heal, EffectClips.Alarm, EffectClips.Door,
-            EffectClips.Impact, EffectClips.ReloadReady, EffectClips.DryFire, EffectClips.BlasterEmpty, EffectClips.Heartbeat,
-            EffectClips.WaveStart, EffectClips.LevelClear, EffectClips.UiHover, EffectClips.UiConfirm, EffectClips.UiBack,
-            EffectClips.UiDeny, combat.KillConfirm, combat.HitTick, .. combat.Calls, .. combat.Steps,
+            EffectClips.Impact, EffectClips.Strike, EffectClips.ReloadReady, EffectClips.DryFire, EffectClips.BlasterEmpty, EffectClips.Heartbeat,
+            EffectClips.WaveStart, EffectClips.LevelClear, EffectClips.WaveClear, EffectClips.UiHover, EffectClips.UiConfirm, EffectClips.UiBack,
+            EffectClips.UiDeny, combat.KillConfirm, combat.HitTick, combat.PlayerStep, .. combat.Calls, .. combat.Steps,
         ];
         foreach (var clip in named)
         {

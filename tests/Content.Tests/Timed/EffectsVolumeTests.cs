@@ -38,6 +38,12 @@ public sealed class EffectsVolumeTests : IDisposable
         host.StepFrames(2);
         Assert.Equal(AudioMixer.SilentDecibels, Effects(host));
         Assert.True(host.Engine.Ui.Click("MainMenuBT"));
+        host.Step();
+        // A level that records its run only at the end asks first.
+        if (host.Engine.FindByName("LeavePanel")?.Get<UiPanel>() is { Drawn: true })
+        {
+            Assert.True(host.Engine.Ui.Click("LeavePanelGoBT"));
+        }
         host.StepFrames(3);
         Assert.Equal("MainMenu", host.Engine.Scenes.ActiveName);
 

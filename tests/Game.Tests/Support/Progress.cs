@@ -95,42 +95,12 @@ public sealed class Progress
     {
         var saved = Capture();
         Apply();
-        var data = new SaveLoad.PlayerDataV
-        {
-            TotalMoneyScore = AllScore.TotalMoneyScore,
-            TotalStarScore = AllScore.TotalStarScore,
-            AutomatDamag = AllScore.AutomatDamag,
-            BlasterDamag = AllScore.BlasterDamag,
-            BlasterCollPatron = AllScore.BlasterCollPatron,
-            PlayerHalth = AllScore.PlayerHalth,
-            BestHour1 = AllScore.BestHour1,
-            BestMin1 = AllScore.BestMin1,
-            BestSec1 = AllScore.BestSec1,
-            NHour1 = AllScore.NHour1,
-            NMin1 = AllScore.NMin1,
-            NSec1 = AllScore.NSec1,
-            BestHour2 = AllScore.BestHour2,
-            BestMin2 = AllScore.BestMin2,
-            BestSec2 = AllScore.BestSec2,
-            NHour2 = AllScore.NHour2,
-            NMin2 = AllScore.NMin2,
-            NSec2 = AllScore.NSec2,
-            BestHour3 = AllScore.BestHour3,
-            BestMin3 = AllScore.BestMin3,
-            BestSec3 = AllScore.BestSec3,
-            NHour3 = AllScore.NHour3,
-            NMin3 = AllScore.NMin3,
-            NSec3 = AllScore.NSec3,
-            BestDeadLevT1 = AllScore.BestDeadLevT1,
-            BestDeadLevT2 = AllScore.BestDeadLevT2,
-            BestDeadLevT3 = AllScore.BestDeadLevT3,
-            NDeadLevT1 = AllScore.NDeadLevT1,
-            NDeadLevT2 = AllScore.NDeadLevT2,
-            NDeadLevT3 = AllScore.NDeadLevT3,
-            closeIMG = CloseImg,
-            level = Level,
-            MoseSensitive = Sensitivity,
-        };
+        // The state as the game saves it, then the raw arrays and sensitivity as given, so a test
+        // can write what the game itself never would.
+        var data = SaveLoad.Capture();
+        data.closeIMG = CloseImg;
+        data.level = Level;
+        data.MoseSensitive = Sensitivity;
         saved.Apply();
         return data;
     }

@@ -44,4 +44,52 @@ public class OutsideInputsTests
         Assert.False(reader.Seen[3].Network);
         Assert.Equal(0.05 * 3 + 0.125, w.Engine.Time.RealNow, 5);
     }
+
+    [Fact]
+    public void A_window_close_is_handled_once_in_the_input_of_the_frame_that_carries_it()
+    {
+        Reader reader = null!;
+        var w = TestWorld.With(s => reader = s.Create("Reader").Add<Reader>());
+        var handled = new List<(long Frame, FramePhase Phase, int FramesSeen)>();
+        w.Engine.CloseHandler = e => handled.Add((e.CurrentFrame, e.Phase, reader.Seen.Count));
+        w.Step(3);
+
+        w.Host.Input.RequestClose();
+        w.Step();
+
+        // Before the frame's components ran, and the run quits at the end of that frame.
+        var frame = w.Engine.CurrentFrame;
+        Assert.Equal([(frame, FramePhase.Input, 3)], handled);
+        Assert.True(w.Engine.Scenes.QuitRequested);
+        w.Step();
+        Assert.Single(handled);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_replay_decides_whether_a_frame_closes_the_window(bool recordedClose, bool quits)
+    {
+        var w = TestWorld.With(_ => { });
+        var handled = 0;
+        w.Engine.CloseHandler = _ => handled++;
+        // The live device says nothing of a close (or says one) and the tap writes the recording over it.
+        w.Engine.OutsideTap = new Tap((_, inputs) => inputs.Device.CloseRequested = recordedClose);
+        if (!recordedClose)
+        {
+            w.Host.Input.RequestClose();
+        }
+        w.Step();
+        Assert.Equal(quits ? 1 : 0, handled);
+        Assert.Equal(quits, w.Engine.Scenes.QuitRequested);
+    }
+
+    [Fact]
+    public void Without_a_handler_a_close_quits()
+    {
+        var w = TestWorld.With(_ => { });
+        w.Host.Input.RequestClose();
+        w.Step();
+        Assert.True(w.Engine.Scenes.QuitRequested);
+    }
 }
