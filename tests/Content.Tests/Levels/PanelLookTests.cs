@@ -14,6 +14,10 @@ public sealed class PanelLookTests
     [InlineData("Wave1", "QuitPanel", null)]
     [InlineData("Stages", "PausePanel", "ContinueBT")]
     [InlineData("Stages", "GameOverPanel", "RestartAfterDeadBT")]
+    [InlineData("Wave1", "LeavePanel", "LeavePanelStayBT")]
+    [InlineData("Wave1", "RestartAskPanel", "RestartAskPanelStayBT")]
+    [InlineData("Phases", "LevelScorePanel", "ResultRestartBT")]
+    [InlineData("Survival", "LevelScoreTime", "TimeRestartBT")]
     public void Each_level_panel_has_the_menu_box_strip_and_button_colours(string scene, string panel, string? main)
     {
         GameStatics.ResetAll();
