@@ -475,6 +475,7 @@ public sealed partial class Engine
         BirthTrees(scene.Roots);
         ReservePrepared();
         Navigation.SceneLoaded();
+        WarmTypeChecks();
         Events.Record("sceneLoaded", $"{definition.BuildIndex}:{definition.Name}");
         Scenes.RaiseLoaded(scene);
     }
