@@ -22,8 +22,27 @@ public static class LeaveQuestions
     {
         var click = flow.Get<AudioSource>();
         var pause = panels.Box(panels.Pause);
-        Ask(scene, flow, pause.FindChild("MainMenuBT"), "LeavePanel", "Leave the level?", "Leave", click, banks);
-        Ask(scene, flow, pause.FindChild("RestartBT"), "RestartAskPanel", "Restart the level?", "Restart", click, banks);
+        Ask(scene, flow, pause.FindChild("MainMenuBT"), "LeavePanel", "Leave the level?", "Leave", click, banks, null);
+        // A wave level's restart waits a few seconds before it reloads: say so instead of leaving
+        // the pause panel up with the cursor locked, which reads as a hang.
+        var restarting = LevelKit.Panel(scene, "RestartingPanel", "Restarting...", new Vector2(420, 100));
+        var restartingPanel = restarting.Get<UiPanel>()!;
+        restartingPanel.Drawn = false;
+        // Above the middle, clear of the crosshair the locked cursor draws there.
+        if (restarting.FindChild("Box")?.Get<UiPanel>() is { } restartingBox)
+        {
+            restartingBox.OffsetMin += new Vector2(0, 120);
+            restartingBox.OffsetMax += new Vector2(0, 120);
+        }
+        var pausePanel = panels.Pause.Get<UiPanel>();
+        Ask(scene, flow, pause.FindChild("RestartBT"), "RestartAskPanel", "Restart the level?", "Restart", click, banks, () =>
+        {
+            if (pausePanel is not null)
+            {
+                pausePanel.Drawn = false;
+            }
+            restartingPanel.Drawn = true;
+        });
 
         // The quit question keeps its answers and gains the note.
         var quit = panels.Box(panels.Quit);
@@ -68,7 +87,7 @@ public static class LeaveQuestions
     }
 
     private static void Ask(Scene scene, SceneObject flow, SceneObject? buttonObject, string name, string title, string go,
-        AudioSource? click, bool banks)
+        AudioSource? click, bool banks, Action? then)
     {
         if (buttonObject?.Get<UiButton>() is not { } button)
         {
@@ -88,6 +107,7 @@ public static class LeaveQuestions
                 {
                     action();
                 }
+                then?.Invoke();
             },
         });
         button.OnClick.Clear();

@@ -147,6 +147,27 @@ public sealed class LeaveQuestionTests : IDisposable
         Assert.False(engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
     }
 
+    [Fact]
+    public void A_wave_level_restart_says_it_is_restarting_while_it_waits()
+    {
+        var (host, engine) = Start("Wave1");
+        Pause(host);
+        var pause = engine.FindByName("PausePanel")!.Get<UiPanel>()!;
+        var restarting = engine.FindByName("RestartingPanel")!.Get<UiPanel>()!;
+        Assert.False(restarting.Drawn);
+        var director = engine.FindFirst<LevelManager>();
+
+        Assert.True(engine.Ui.Click("RestartBT"));
+        host.StepGameSeconds(1);
+        Assert.Same(director, engine.FindFirst<LevelManager>());
+        Assert.False(pause.Drawn);
+        Assert.True(restarting.Drawn);
+
+        host.StepGameSeconds(4);
+        Assert.NotSame(director, engine.FindFirst<LevelManager>());
+        Assert.False(engine.FindByName("RestartingPanel")!.Get<UiPanel>()!.Drawn);
+    }
+
     [Theory]
     [InlineData("Survival")]
     [InlineData("Phases")]
