@@ -55,6 +55,34 @@ public static class GraphicsDevice
         return true;
     }
 
+    /// <summary>Whether depth can be copied between framebuffers (the calls are reachable); looks them up once.</summary>
+    public static bool CanCopyDepth()
+    {
+        if (_blitFramebuffer == IntPtr.Zero && Export("glBlitFramebuffer") is { } blit && Export("glBindFramebuffer") is { } bind)
+        {
+            _bindFramebuffer = bind;
+            _blitFramebuffer = blit;
+        }
+        return _blitFramebuffer != IntPtr.Zero;
+    }
+
+    /// <summary>
+    /// Copies the depth of one square framebuffer into another of the same size and leaves the
+    /// second bound. Call <see cref="CanCopyDepth"/> first; allocates nothing.
+    /// </summary>
+    public static unsafe void CopyDepth(uint from, uint to, int size)
+    {
+        var bind = (delegate* unmanaged<uint, uint, void>)_bindFramebuffer;
+        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)_blitFramebuffer;
+        bind(0x8CA8, from); // read framebuffer
+        bind(0x8CA9, to);   // draw framebuffer
+        blit(0, 0, size, size, 0, 0, size, size, 0x100, 0x2600); // depth, nearest
+        bind(0x8D40, to);   // both
+    }
+
+    private static IntPtr _bindFramebuffer;
+    private static IntPtr _blitFramebuffer;
+
     private static IntPtr? Export(string name)
     {
         foreach (var library in (string[])["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"])

@@ -284,10 +284,11 @@ public static class LevelBake
 
     private static int CellsAlong(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxCell - 1e-4f));
 
+    /// <summary>How many times a root may halve: while its cells stay at least 0.6 of the finest size (small faces stay whole).</summary>
     private static int Depth(float rootSize)
     {
         var depth = 0;
-        while (depth < 6 && rootSize / (1 << depth) > MinCell * 1.01f)
+        while (depth < 6 && rootSize / (2 << depth) >= MinCell * 0.6f)
         {
             depth++;
         }

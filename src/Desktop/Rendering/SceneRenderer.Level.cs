@@ -47,7 +47,7 @@ public sealed partial class SceneRenderer
         }
         _levelSeen++;
         var shape = (int)r.Shape;
-        AddCaster(r.Transform.WorldMatrix, shape, _radius[shape]);
+        AddLevelCaster(r.Transform.WorldMatrix, shape, _radius[shape]);
         AddFlashCaster(r.Transform.WorldMatrix, shape, r.Transform);
         return true;
     }

@@ -26,7 +26,21 @@ public sealed partial class SceneRenderer
     // Casters whose top is below this height (metres) lie flat on the ground.
     private const float GroundTop = 0.1f;
 
+    // The square moves in steps of this many texels across the sun (and metres along it), so the
+    // level's part of the map, drawn once into a map of its own, holds while the camera walks.
+    internal const int StaticStepTexels = 64;
+    private const float StaticStepAlong = 4f;
+
     private readonly InstanceBatch[] _casters = new InstanceBatch[ShapeCount];
+    private readonly InstanceBatch[] _staticCasters = new InstanceBatch[ShapeCount];
+    private uint _staticFramebuffer;
+    private uint _staticTexture;
+    private bool _staticValid;
+    private bool _staticOn;
+    private bool _staticRedraw;
+    private Vector3 _staticCentre;
+    private Vector3 _staticSun;
+    private int _staticBuild;
     private Shader _depthShader;
     private Material _depthMaterial;
     private uint _shadowFramebuffer;
@@ -42,8 +56,11 @@ public sealed partial class SceneRenderer
     /// <summary>Whether the sun's shadow map was drawn for the last frame.</summary>
     public bool ShadowsDrawn { get; private set; }
 
-    /// <summary>Meshes drawn into the shadow map last frame.</summary>
+    /// <summary>Meshes drawn into the shadow map last frame (the level's, when they were redrawn, included).</summary>
     public int ShadowCasters { get; private set; }
+
+    /// <summary>Times the level's part of the shadow map was drawn (the square moved a step, the sun turned or the level changed).</summary>
+    public int StaticShadowDraws { get; private set; }
 
     private void CreateShadowResources()
     {
@@ -57,6 +74,7 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < _casters.Length; i++)
         {
             _casters[i] = new InstanceBatch();
+            _staticCasters[i] = new InstanceBatch();
         }
     }
 
@@ -83,6 +101,17 @@ public sealed partial class SceneRenderer
         _shadowFramebuffer = Rlgl.LoadFramebuffer();
         _shadowTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_shadowFramebuffer, _shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        _staticFramebuffer = Rlgl.LoadFramebuffer();
+        _staticTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_staticFramebuffer, _staticTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_staticFramebuffer) || !GraphicsDevice.CanCopyDepth())
+        {
+            // Without the level's own map every caster is drawn every time, as before.
+            Rlgl.UnloadFramebuffer(_staticFramebuffer);
+            Rlgl.UnloadTexture(_staticTexture);
+            _staticFramebuffer = 0;
+            _staticTexture = 0;
+        }
         if (!Rlgl.FramebufferComplete(_shadowFramebuffer) || !GraphicsDevice.MakeShadowTexture(_shadowTexture))
         {
             // Without a usable depth target the frame is drawn as at low quality.
@@ -114,6 +143,14 @@ public sealed partial class SceneRenderer
         {
             Rlgl.UnloadTexture(_shadowTexture);
         }
+        if (_staticFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_staticFramebuffer);
+            Rlgl.UnloadTexture(_staticTexture);
+        }
+        _staticFramebuffer = 0;
+        _staticTexture = 0;
+        _staticValid = false;
         unsafe
         {
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
@@ -129,7 +166,10 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < _casters.Length; i++)
         {
             _casters[i].Count = 0;
+            _staticCasters[i].Count = 0;
         }
+        _staticOn = false;
+        _staticRedraw = false;
         if (!_shadowsOn)
         {
             return;
@@ -146,25 +186,63 @@ public sealed partial class SceneRenderer
         var flat = new Vector3(_cameraForward.X, 0, _cameraForward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var centre = _cameraPosition + flat * (_shadowReach * 0.55f);
-        // Snap the centre to the map's texel grid in the sun's frame, so shadows do not crawl as the camera moves.
-        var (right, up) = SunAxes();
-        var texel = 2 * _shadowReach / _shadowSize;
-        var x = MathF.Round(Vector3.Dot(centre, right) / texel) * texel;
-        var y = MathF.Round(Vector3.Dot(centre, up) / texel) * texel;
-        var along = Vector3.Dot(centre, _sunDirection);
-        _shadowCentre = right * x + up * y + _sunDirection * along;
+        _shadowCentre = SnapShadowCentre(centre, _sunDirection, _shadowReach, _shadowSize);
     }
 
-    private (Vector3 Right, Vector3 Up) SunAxes()
+    /// <summary>
+    /// The shadow square's centre for a wanted one: snapped to a coarse grid of whole texels in the
+    /// sun's frame, so shadows do not crawl as the camera moves and the level's part of the map
+    /// stays valid for several steps of it.
+    /// </summary>
+    internal static Vector3 SnapShadowCentre(Vector3 centre, Vector3 sunDirection, float reach, int size)
     {
-        var reference = MathF.Abs(_sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(reference, _sunDirection));
-        var up = Vector3.Cross(_sunDirection, right);
+        var (right, up) = SunAxes(sunDirection);
+        var step = StaticStepTexels * 2 * reach / size;
+        var x = MathF.Round(Vector3.Dot(centre, right) / step) * step;
+        var y = MathF.Round(Vector3.Dot(centre, up) / step) * step;
+        var along = MathF.Round(Vector3.Dot(centre, sunDirection) / StaticStepAlong) * StaticStepAlong;
+        return right * x + up * y + sunDirection * along;
+    }
+
+    /// <summary>
+    /// Once the level's meshes are known: whether this frame's map starts from the level's own map,
+    /// and whether that has to be drawn again first.
+    /// </summary>
+    private void PrepareStaticShadows()
+    {
+        if (!_shadowsOn || !_shadowMapFresh || !_levelOn || _staticFramebuffer == 0)
+        {
+            return;
+        }
+        _staticOn = true;
+        _staticRedraw = !_staticValid || _staticCentre != _shadowCentre || _staticSun != _sunDirection || _staticBuild != _level.Builds;
+    }
+
+    /// <summary>A merged level mesh as a caster: into the level's own map when that is redrawn, not at all while it holds.</summary>
+    private void AddLevelCaster(in Matrix4x4 world, int shape, float unitRadius)
+    {
+        if (!_staticOn)
+        {
+            AddCaster(world, shape, unitRadius);
+        }
+        else if (_staticRedraw)
+        {
+            AddCaster(world, shape, unitRadius, _staticCasters);
+        }
+    }
+
+    private (Vector3 Right, Vector3 Up) SunAxes() => SunAxes(_sunDirection);
+
+    private static (Vector3 Right, Vector3 Up) SunAxes(Vector3 sun)
+    {
+        var reference = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(reference, sun));
+        var up = Vector3.Cross(sun, right);
         return (right, up);
     }
 
     /// <summary>A solid mesh that may throw a shadow into this frame's square (its coarse version where there is one).</summary>
-    private void AddCaster(in Matrix4x4 world, int shape, float unitRadius)
+    private void AddCaster(in Matrix4x4 world, int shape, float unitRadius, InstanceBatch[]? into = null)
     {
         if (!_shadowsOn || !_shadowMapFresh || shape == (int)MeshShape.Plane || shape == (int)MeshShape.Quad)
         {
@@ -190,7 +268,7 @@ public sealed partial class SceneRenderer
         {
             return;
         }
-        _casters[shape].Add(GpuSpace.Instance(world, 0f, 0f, 1f, InstanceFlags.None));
+        (into ?? _casters)[shape].Add(GpuSpace.Instance(world, 0f, 0f, 1f, InstanceFlags.None));
     }
 
     /// <summary>
@@ -221,13 +299,44 @@ public sealed partial class SceneRenderer
         }
         ShadowCasters = 0;
         _drawnShadowCentre = _shadowCentre;
+        if (_staticRedraw)
+        {
+            DrawCasters(_staticFramebuffer, _staticCasters, clear: true);
+            _staticValid = true;
+            _staticCentre = _shadowCentre;
+            _staticSun = _sunDirection;
+            _staticBuild = _level.Builds;
+            StaticShadowDraws++;
+        }
+        var lightViewProjection = DrawCasters(_shadowFramebuffer, _casters, clear: !_staticOn);
+        ResumeOuterTarget();
+        Raylib.SetShaderValueMatrix(_shader, _locs.LightViewProjection, lightViewProjection);
+        Raylib.SetShaderValue(_shader, _locs.Shadows, Quality == RenderQuality.High ? 2 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locs.ShadowSize, (float)_shadowSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locs.ShadowTexel, 2f * _shadowReach / _shadowSize, ShaderUniformDataType.Float);
+        ShadowsDrawn = true;
+    }
+
+    /// <summary>
+    /// Draws casters' depth as the sun sees them into <paramref name="framebuffer"/>: on a cleared map,
+    /// or on a copy of the level's own map. Returns the matrix that looks the map up.
+    /// </summary>
+    private Matrix4x4 DrawCasters(uint framebuffer, InstanceBatch[] casters, bool clear)
+    {
         var target = new RenderTexture2D
         {
-            Id = _shadowFramebuffer,
+            Id = framebuffer,
             Texture = new Texture2D { Width = _shadowSize, Height = _shadowSize },
         };
         Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            GraphicsDevice.CopyDepth(_staticFramebuffer, framebuffer, _shadowSize);
+        }
         var (_, up) = SunAxes();
         var eye = _shadowCentre - _sunDirection * ShadowBack;
         var sun = new Camera3D(GpuSpace.Point(eye), GpuSpace.Point(_shadowCentre), GpuSpace.Point(up), _shadowReach * 2f,
@@ -237,9 +346,9 @@ public sealed partial class SceneRenderer
         var lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // Back faces into the map: lit faces then sit in front of their own depth, which keeps acne away.
         Rlgl.SetCullFace(0);
-        for (var shape = 0; shape < _casters.Length; shape++)
+        for (var shape = 0; shape < casters.Length; shape++)
         {
-            var batch = _casters[shape];
+            var batch = casters[shape];
             if (batch.Count > 0)
             {
                 var slot = _hasFar[shape] ? ShapeCount + shape : shape;
@@ -250,12 +359,7 @@ public sealed partial class SceneRenderer
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        ResumeOuterTarget();
-        Raylib.SetShaderValueMatrix(_shader, _locs.LightViewProjection, lightViewProjection);
-        Raylib.SetShaderValue(_shader, _locs.Shadows, Quality == RenderQuality.High ? 2 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locs.ShadowSize, (float)_shadowSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locs.ShadowTexel, 2f * _shadowReach / _shadowSize, ShaderUniformDataType.Float);
-        ShadowsDrawn = true;
+        return lightViewProjection;
     }
 
     private void DisposeShadows()

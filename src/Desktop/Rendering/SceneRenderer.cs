@@ -37,6 +37,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Material _material;
     private Texture2D _atlas;
     private BloomPass? _bloom;
+    private TextureFilter _atlasFilter = TextureFilter.Trilinear;
     private bool _disposed;
 
     // The camera of the frame being drawn, for culling and billboards.
@@ -125,6 +126,7 @@ public sealed partial class SceneRenderer : IDisposable
         PrepareShadows();
         PrepareFlashlight();
         PrepareLevel(engine);
+        PrepareStaticShadows();
         Collect(engine);
         if (!_shadowsOn)
         {
@@ -140,6 +142,13 @@ public sealed partial class SceneRenderer : IDisposable
         {
             _bloom ??= new BloomPass();
             _bloom.Begin((int)screen.X, (int)screen.Y, FrameRenderer.ToRaylib(SkyRenderer.Below(camera)));
+        }
+        // Medium reads one mip level per lookup, high blends two: a software rasteriser pays for every texel.
+        var filter = Quality == RenderQuality.High ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        if (filter != _atlasFilter)
+        {
+            _atlasFilter = filter;
+            Raylib.SetTextureFilter(_atlas, filter);
         }
         Sky.Quality = Quality;
         Sky.Prepare(camera, _cameraRotation, new Vector2(_tanX, _tanY), _sunDirection, _sunColor, screen);
