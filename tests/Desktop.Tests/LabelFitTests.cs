@@ -74,6 +74,11 @@ public class LabelFitTests
             Assert.True(engine.Ui.Click("UpgradeBT"));
             host.Step();
         }
+        // A run with money and stars in hand: the lines that name what leaving or a fall loses
+        // are written, and the game-over box makes room for its line.
+        Holdout.Game.ScoreManager.score = 999_999;
+        Holdout.Game.StarsScore.stars = 9999;
+        host.StepFrames(2);
         ShowEverything(engine);
 
         var ui = engine.Ui;
