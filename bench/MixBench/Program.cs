@@ -43,7 +43,7 @@ Console.WriteLine($"every effect clip and its takes built in {build.Elapsed.Tota
     (sounds.Heal, 0.8f), (sounds.HitTick, 0.7f), (sounds.KillConfirm, 0.7f),
     (sounds.Calls[0], 0.8f), (sounds.Calls[1], 0.8f), (sounds.Calls[2], 0.8f), (sounds.Calls[3], 0.8f),
     (sounds.Steps[0], 0.55f), (sounds.Steps[1], 0.55f), (sounds.Steps[2], 0.55f), (sounds.Steps[3], 0.55f),
-    (sounds.DryFire, 0.75f), (sounds.BlasterEmpty, 0.75f), (sounds.ReloadReady, 0.75f), (sounds.Heartbeat, 0.5f), (sounds.PlayerStep, 0.3f),
+    (sounds.BlasterEmpty, 0.75f), (sounds.ReloadReady, 0.75f), (sounds.Heartbeat, 0.5f), (sounds.PlayerStep, 0.3f),
     (EffectClips.WaveStart, 0.6f), (EffectClips.LevelClear, 0.6f), (EffectClips.WaveClear, 0.6f), (EffectClips.Door, 0.8f), (EffectClips.Alarm, 0.55f),
     (EffectClips.Click, 1f), (EffectClips.UiHover, 0.8f), (EffectClips.UiConfirm, 1f), (EffectClips.UiBack, 1f), (EffectClips.UiDeny, 1f),
 ];
@@ -69,10 +69,8 @@ foreach (var track in new[] { MusicTrack.Day, MusicTrack.Night })
 }
 
 // A stretch of play through the offline mixer, with the music and the mixer as the game sets them.
-AllScore.PlayerHalth = 100;
-AllScore.AutomatDamag = 10;
-AllScore.BlasterDamag = 100;
-AllScore.BlasterCollPatron = 8;
+// A new game's progress, and the default look sensitivity.
+AllScore.RestartGamesAll();
 AllScore.MouseSesetive = 1f;
 var data = Directory.CreateTempSubdirectory("holdout-mix-");
 const float step = 1f / 60f;

@@ -60,33 +60,6 @@ public static class CueSynth
         return Finish("enemy strike", samples, 0.8f);
     }
 
-    /// <summary>The trigger pulled on an empty blaster: two small dry clicks.</summary>
-    public static Platform.AudioClip DryFire()
-    {
-        var samples = new float[(int)(0.09f * Rate)];
-        var noise = new NoiseSource(47u);
-        var low = new OnePole(1500f);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)Rate;
-            var n = noise.Next();
-            var bright = n - low.Process(n);
-            var v = 0f;
-            foreach (var (at, level) in ClickTimes)
-            {
-                if (t >= at)
-                {
-                    var u = t - at;
-                    v += level * (0.7f * bright * MathF.Exp(-u * 260f) + 0.5f * Oscillators.Sine(3300f * u) * MathF.Exp(-u * 160f));
-                }
-            }
-            samples[i] = v;
-        }
-        return Finish("dry fire", samples, 0.85f);
-    }
-
-    private static readonly (float At, float Level)[] ClickTimes = [(0f, 1f), (0.032f, 0.7f)];
-
     /// <summary>The blaster's last shot is gone: a falling power-down the refill will answer.</summary>
     public static Platform.AudioClip BlasterEmpty()
     {

@@ -25,7 +25,6 @@ public static class EffectClips
     private static readonly Lazy<AudioClip> s_door = new(SoundSynth.Door);
     private static readonly Lazy<AudioClip> s_reloadReady = new(SoundSynth.ReloadReady);
     private static readonly Lazy<AudioClip> s_waveStart = new(SoundSynth.WaveStart);
-    private static readonly Lazy<AudioClip> s_dryFire = new(() => CueSynth.DryFire().Varied(0.04f, 0.1f));
     private static readonly Lazy<AudioClip> s_blasterEmpty = new(CueSynth.BlasterEmpty);
     private static readonly Lazy<AudioClip> s_heartbeat = new(CueSynth.Heartbeat);
     private static readonly Lazy<AudioClip> s_levelClear = new(CueSynth.LevelClear);
@@ -61,9 +60,6 @@ public static class EffectClips
 
     /// <summary>The blaster refilled.</summary>
     public static AudioClip ReloadReady => s_reloadReady.Value;
-
-    /// <summary>The blaster's trigger pulled with nothing in it.</summary>
-    public static AudioClip DryFire => s_dryFire.Value;
 
     /// <summary>The blaster's last shot went.</summary>
     public static AudioClip BlasterEmpty => s_blasterEmpty.Value;

@@ -24,6 +24,25 @@ public sealed class InterfaceCues : Component
         return o.Add(new InterfaceCues { Source = source });
     }
 
+    /// <summary>Plays the accept blips on a menu's own interface source (for a control that should sound apart from the click).</summary>
+    public static void Confirm(AudioSource? source) => PlayOn(source, EffectClips.UiConfirm);
+
+    /// <summary>Plays the going-back blips on a menu's own interface source.</summary>
+    public static void Back(AudioSource? source) => PlayOn(source, EffectClips.UiBack);
+
+    /// <summary>Plays the refusal buzz on a menu's own interface source.</summary>
+    public static void Deny(AudioSource? source) => PlayOn(source, EffectClips.UiDeny);
+
+    private static void PlayOn(AudioSource? source, AudioClip clip)
+    {
+        if (source is null)
+        {
+            return;
+        }
+        source.Clip = clip;
+        source.Play();
+    }
+
     protected override void OnRecycle()
     {
         _last = null;

@@ -55,11 +55,9 @@ public sealed partial class CombatKit
         var magazine = root.AddChild("BlasterCues");
         magazine.Add(new BlasterCues
         {
-            Blaster = blaster.Get<ShootingBlaster>(),
             Source = magazine.Add(new AudioSource { Volume = 0.75f }),
             EmptyClip = Sounds.BlasterEmpty,
             ReadyClip = Sounds.ReloadReady,
-            DryClip = Sounds.DryFire,
         });
         root.Add(new StrikeCue());
         var feet = root.AddChild("Feet");

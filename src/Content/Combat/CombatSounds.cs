@@ -15,7 +15,6 @@ public sealed class CombatSounds
     public AudioClip Heal { get; } = EffectClips.Heal;
     public AudioClip Impact { get; } = EffectClips.Impact;
     public AudioClip Strike { get; } = EffectClips.Strike;
-    public AudioClip DryFire { get; } = EffectClips.DryFire;
     public AudioClip BlasterEmpty { get; } = EffectClips.BlasterEmpty;
     public AudioClip ReloadReady { get; } = EffectClips.ReloadReady;
     public AudioClip Heartbeat { get; } = EffectClips.Heartbeat;

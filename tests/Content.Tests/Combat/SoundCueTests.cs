@@ -89,7 +89,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void The_blaster_powers_down_on_its_last_shot_clicks_dry_on_a_new_pull_and_chimes_when_it_refills()
+    public void The_blaster_powers_down_on_its_last_shot_stays_silent_on_an_empty_pull_and_chimes_when_it_refills()
     {
         var (host, device) = StartRange();
         host.Input.Press(Key.Digit2);
@@ -101,14 +101,14 @@ public sealed class SoundCueTests
         Assert.Equal(0, ReloadBlaster.ColPatron);
         Assert.Equal(8, device.CountPlayed("blaster shot"));
         Assert.Equal(1, device.CountPlayed("blaster empty"));
-        // Holding on past the last shot is one pull: no dry click yet.
-        Assert.Equal(0, device.CountPlayed("dry fire"));
 
+        // Pulls on the empty magazine are a released trigger: nothing sounds.
+        var before = device.Played.Count;
         for (var pull = 0; pull < 3; pull++)
         {
             Hold(host, 0.1);
         }
-        Assert.Equal(3, device.CountPlayed("dry fire"));
+        Assert.Equal(before, device.Played.Count);
         Assert.Equal(0, device.CountPlayed("reload ready"));
 
         // The gun in hand: the refill is still heard.
@@ -118,7 +118,6 @@ public sealed class SoundCueTests
         host.StepGameSeconds(10);
         Assert.Equal(8, ReloadBlaster.ColPatron);
         Assert.Equal(1, device.CountPlayed("reload ready"));
-        Assert.Equal(3, device.CountPlayed("dry fire"));
         Assert.Equal(8, device.CountPlayed("blaster shot"));
     }
 
