@@ -22,6 +22,8 @@ public static class LeaveQuestions
     {
         var click = flow.Get<AudioSource>();
         var pause = panels.Box(panels.Pause);
+        // Every level's pause buttons are in place by now.
+        LevelKit.FitPauseBox(panels);
         Ask(scene, flow, pause.FindChild("MainMenuBT"), "LeavePanel", "Leave the level?", "Leave", click, banks, null);
         // A wave level's restart waits a few seconds before it reloads: say so instead of leaving
         // the pause panel up with the cursor locked, which reads as a hang.
