@@ -43,7 +43,7 @@ public class LabelFitTests
         ["BestDead"] = "9999",
         ["SensitivityValue"] = "5.0",
         ["LossNote"] = "You will lose the $999,999 and 9999 stars\ncollected in this run.",
-        ["FallLossNote"] = "Lost with the fall: $999,999 and 9999 stars.\nOnly a win banks a run's money and stars.",
+        ["FallLossNote"] = "Lost with the fall: $999,999 and 9999 stars.",
     };
 
     public static TheoryData<string, int, int> Screens()
@@ -74,11 +74,6 @@ public class LabelFitTests
             Assert.True(engine.Ui.Click("UpgradeBT"));
             host.Step();
         }
-        // A run with money and stars in hand: the lines that name what leaving or a fall loses
-        // are written, and the game-over box makes room for its line.
-        Holdout.Game.ScoreManager.score = 999_999;
-        Holdout.Game.StarsScore.stars = 9999;
-        host.StepFrames(2);
         ShowEverything(engine);
 
         var ui = engine.Ui;

@@ -62,9 +62,8 @@ public static class LeaveQuestions
     }
 
     /// <summary>
-    /// The line on the game-over box that says what the fall lost. The box grows by a band for it
-    /// only while there is something to say: the results above keep their place under the title and
-    /// the buttons move down with the box's bottom.
+    /// The line on the game-over box that says what the fall lost: one line in the gap between the
+    /// results and the buttons, empty when the fall lost nothing.
     /// </summary>
     private static void FallNote(SceneObject box)
     {
@@ -72,21 +71,10 @@ public static class LeaveQuestions
         {
             return;
         }
-        var buttons = new List<UiImage>();
-        foreach (var child in box.Children)
-        {
-            if (child.Get<UiButton>() is not null && child.Get<UiImage>() is { } button)
-            {
-                buttons.Add(button);
-            }
-        }
         var width = face.OffsetMax.X - face.OffsetMin.X;
-        // Placed for the grown box: from under the last result line down to above the first button.
-        var note = LevelKit.Label(box, "FallLossNote", "", new Vector2(0.5f, 1f), new Vector2(-width / 2 + 20, -262), new Vector2(width / 2 - 20, -206),
+        var note = LevelKit.Label(box, "FallLossNote", "", new Vector2(0.5f, 1f), new Vector2(-width / 2 + 20, -228), new Vector2(width / 2 - 20, -198),
             20f, color: new Color(1f, 0.78f, 0.5f));
-        var text = note.Get<UiText>()!;
-        note.Add(new RunLossNote { Text = text, Banks = true, Fallen = true });
-        box.Add(new FallBand { Box = face, Buttons = [.. buttons], Note = text });
+        note.Add(new RunLossNote { Text = note.Get<UiText>(), Banks = true, Fallen = true });
     }
 
     private static void Ask(Scene scene, SceneObject flow, SceneObject? buttonObject, string name, string title, string go,

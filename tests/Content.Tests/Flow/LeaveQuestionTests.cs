@@ -38,9 +38,9 @@ public sealed class LeaveQuestionTests : IDisposable
 
     [Theory]
     [InlineData(true, 0, 0, "")]
-    [InlineData(true, 62, 3, "Lost with the fall: $62 and 3 stars.\nOnly a win banks a run's money and stars.")]
-    [InlineData(true, 0, 1, "Lost with the fall: 1 star.\nOnly a win banks a run's money and stars.")]
-    [InlineData(true, 1500, 0, "Lost with the fall: $1,500.\nOnly a win banks a run's money and stars.")]
+    [InlineData(true, 62, 3, "Lost with the fall: $62 and 3 stars.")]
+    [InlineData(true, 0, 1, "Lost with the fall: 1 star.")]
+    [InlineData(true, 1500, 0, "Lost with the fall: $1,500.")]
     [InlineData(false, 62, 3, "")]
     public void The_fall_says_what_it_lost(bool banks, int money, int stars, string expected)
     {
@@ -73,26 +73,12 @@ public sealed class LeaveQuestionTests : IDisposable
     public void The_game_over_panel_of_a_wave_level_says_what_the_fall_lost()
     {
         var (host, engine) = Start("Wave1");
-        var box = engine.FindByName("GameOverPanel")!.FindChild("Box")!;
-        var face = box.Get<UiPanel>()!;
-        var restart = box.FindChild("RestartAfterDeadBT")!.Get<UiImage>()!;
-        float Height() => face.OffsetMax.Y - face.OffsetMin.Y;
-        var (plain, restartAt) = (Height(), restart.OffsetMin.Y);
-        var note = box.FindChild("FallLossNote")!.Get<UiText>()!;
+        var note = engine.FindByName("GameOverPanel")!.FindChild("Box")!.FindChild("FallLossNote")!.Get<UiText>()!;
         Assert.Equal("", note.Text);
-
         ScoreManager.score = 62;
         StarsScore.stars = 3;
-        host.StepFrames(2);
-        Assert.Equal("Lost with the fall: $62 and 3 stars.\nOnly a win banks a run's money and stars.", note.Text);
-        // The box makes room for the line only while it has one; the buttons move down with its bottom.
-        Assert.Equal(plain + FallBand.Band, Height());
-        Assert.Equal(restartAt - FallBand.Band / 2, restart.OffsetMin.Y);
-        ScoreManager.score = 0;
-        StarsScore.stars = 0;
-        host.StepFrames(2);
-        Assert.Equal(plain, Height());
-        Assert.Equal(restartAt, restart.OffsetMin.Y);
+        host.Step();
+        Assert.Equal("Lost with the fall: $62 and 3 stars.", note.Text);
         // Survival records its run instead: no such line there.
         var (_, survival) = Start("Survival");
         Assert.Null(survival.FindByName("GameOverPanel")!.FindChild("Box")!.FindChild("FallLossNote"));
