@@ -90,6 +90,7 @@ public static class LeaveQuestions
         var question = flow.Add(new LeaveQuestion
         {
             Panel = panel.Get<UiPanel>(),
+            Over = buttonObject.Parent?.Parent?.Get<UiPanel>(),
             Click = click,
             Banks = banks,
             Go = () =>

@@ -85,6 +85,27 @@ public sealed class LeaveQuestionTests : IDisposable
     }
 
     [Fact]
+    public void Play_resumed_from_the_pad_under_the_question_takes_the_question_away()
+    {
+        var (host, engine) = Start("Wave1");
+        ScoreManager.score = 10;
+        host.Input.ConnectPad(true);
+        host.Step();
+        Pause(host);
+        Assert.True(engine.Ui.Click("MainMenuBT"));
+        host.StepFrames(2);
+        var leave = engine.FindByName("LeavePanel")!.Get<UiPanel>()!;
+        Assert.True(leave.Drawn);
+
+        // Start pauses and resumes; it is not the menus' Back, so the level resumes under the question.
+        host.Input.TapPadButton(PadButton.Start);
+        host.StepFrames(3);
+        Assert.False(engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+        Assert.Equal(1f, engine.Time.Scale);
+        Assert.False(leave.Drawn, "the question stays on screen over play with the cursor locked");
+    }
+
+    [Fact]
     public void With_nothing_picked_up_main_menu_leaves_at_once()
     {
         var (host, engine) = Start("Wave1");
