@@ -24,6 +24,10 @@ public static class LeaveQuestions
         var pause = panels.Box(panels.Pause);
         // Every level's pause buttons are in place by now.
         LevelKit.FitPauseBox(panels);
+        if (panels.Settings is { } settings)
+        {
+            settings.Over = panels.Pause.Get<UiPanel>();
+        }
         Ask(scene, flow, pause.FindChild("MainMenuBT"), "LeavePanel", "Leave the level?", "Leave", click, banks, null);
         // A wave level's restart waits a few seconds before it reloads: say so instead of leaving
         // the pause panel up with the cursor locked, which reads as a hang.

@@ -106,6 +106,26 @@ public sealed class LeaveQuestionTests : IDisposable
     }
 
     [Fact]
+    public void Play_resumed_from_the_pad_under_the_settings_closes_them()
+    {
+        var (host, engine) = Start("Stages");
+        host.Input.ConnectPad(true);
+        host.Step();
+        Pause(host);
+        Assert.True(engine.Ui.Click("SettingsBT"));
+        host.StepFrames(2);
+        var settings = engine.FindFirst<SettingsPanel>()!;
+        Assert.True(settings.Object.ActiveInHierarchy);
+        var saves = engine.Events.Count("saved");
+
+        host.Input.TapPadButton(PadButton.Start);
+        host.StepFrames(3);
+        Assert.Equal(1f, engine.Time.Scale);
+        Assert.False(settings.Object.ActiveInHierarchy, "the settings stay open over play with the cursor locked");
+        Assert.Equal(saves + 1, engine.Events.Count("saved"));
+    }
+
+    [Fact]
     public void With_nothing_picked_up_main_menu_leaves_at_once()
     {
         var (host, engine) = Start("Wave1");
