@@ -19,9 +19,20 @@ public sealed class LeaveQuestion : Component
     /// <summary>The level banks its money and stars when it is won.</summary>
     public bool Banks = true;
 
+    /// <summary>The pause panel it is asked over: play resumed under it (the pad's Start) takes the question away too.</summary>
+    public UiPanel? Over;
+
     protected override void OnStart()
     {
         if (Panel is not null)
+        {
+            Panel.Drawn = false;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Panel is { Drawn: true } && Over is { Drawn: false })
         {
             Panel.Drawn = false;
         }

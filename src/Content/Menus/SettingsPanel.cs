@@ -23,6 +23,12 @@ public sealed partial class SettingsPanel : Component
 
     public AudioSource? ClickSource;
 
+    /// <summary>
+    /// In a level, the pause panel the settings open over: play resumed under them (the pad's Start,
+    /// which is not the menus' Back) closes them as Done would, so they never stay over play.
+    /// </summary>
+    public UiPanel? Over;
+
     private SettingsStore? _store;
     private bool _dirty;
 
@@ -53,6 +59,15 @@ public sealed partial class SettingsPanel : Component
     }
 
     public void Open() => Object.SetActive(true);
+
+    protected override void OnLateFrame()
+    {
+        if (Over is { Drawn: false })
+        {
+            Object.SetActive(false);
+            Engine.FindFirst<SaveLoad>()?.SaveParametr();
+        }
+    }
 
     /// <summary>The pause panel's Settings button.</summary>
     public void OpenFromPause()

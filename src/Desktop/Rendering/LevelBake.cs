@@ -46,6 +46,7 @@ public static class LevelBake
 
     private const float MinCell = 1f;
     private const float MaxCell = 16f;
+    private const int MaxCellsASide = 32;
 
     // Cells larger than this split wherever another solid comes within reach, so nothing small slips between samples.
     private const float ProbeCell = 4f;
@@ -278,17 +279,22 @@ public static class LevelBake
         // Undersides are almost never seen: one cell.
         var whole = n.Y < -0.5f;
         grid.Begin(into, field, origin, eu, ev, normal, piece.Group, rgb, whole ? 1 : CellsAlong(eu.Length()), whole ? 1 : CellsAlong(ev.Length()),
-            whole ? 0 : Depth(MathF.Max(eu.Length() / CellsAlong(eu.Length()), ev.Length() / CellsAlong(ev.Length()))));
+            whole ? 0 : Depth(MathF.Max(eu.Length() / CellsAlong(eu.Length()), ev.Length() / CellsAlong(ev.Length())),
+                Math.Max(CellsAlong(eu.Length()), CellsAlong(ev.Length()))));
         grid.Emit();
     }
 
     private static int CellsAlong(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxCell - 1e-4f));
 
-    /// <summary>How many times a root may halve: while its cells stay at least 0.6 of the finest size (small faces stay whole).</summary>
-    private static int Depth(float rootSize)
+    /// <summary>
+    /// How many times a root may halve: while its cells stay at least 0.6 of the finest size (small
+    /// faces stay whole) and the face stays within 32 cells a side (the ground of a big arena gets
+    /// cells of about 2 m: every triangle costs a software rasteriser, and it spans the view).
+    /// </summary>
+    private static int Depth(float rootSize, int roots)
     {
         var depth = 0;
-        while (depth < 6 && rootSize / (2 << depth) >= MinCell * 0.6f)
+        while (depth < 6 && rootSize / (2 << depth) >= MinCell * 0.6f && roots << (depth + 1) <= MaxCellsASide)
         {
             depth++;
         }
