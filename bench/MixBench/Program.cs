@@ -30,18 +30,22 @@ if (wavDir is not null)
     Directory.CreateDirectory(wavDir);
 }
 
+var build = System.Diagnostics.Stopwatch.StartNew();
 var sounds = new CombatSounds();
+AudioClip[] rest = [EffectClips.PlayerDeath, EffectClips.Click, EffectClips.Alarm, EffectClips.Door, EffectClips.WaveStart, EffectClips.LevelClear,
+    EffectClips.UiHover, EffectClips.UiConfirm, EffectClips.UiBack, EffectClips.UiDeny];
+Console.WriteLine($"every effect clip and its takes built in {build.Elapsed.TotalMilliseconds:F1} ms (first use, start-up of the code included; {rest.Length} more clips beside the combat set)");
 // The gain each clip's source gives it in the kits (1 where the source is left at full).
 (AudioClip Clip, float Gain)[] effects =
 [
-    (sounds.GunShot, 0.6f), (sounds.BlasterShot, 0.7f), (sounds.Hit, 1f), (sounds.Impact, 0.4f),
+    (sounds.GunShot, 0.6f), (sounds.BlasterShot, 0.7f), (sounds.Hit, 1f), (sounds.Impact, 0.4f), (sounds.Strike, 0.55f),
     (sounds.EnemyDeath, 1f), (sounds.PlayerHurt, 0.8f), (sounds.PlayerDeath, 0.8f), (sounds.Pickup, 0.8f),
     (sounds.Heal, 0.8f), (sounds.HitTick, 0.7f), (sounds.KillConfirm, 0.7f),
     (sounds.Calls[0], 0.8f), (sounds.Calls[1], 0.8f), (sounds.Calls[2], 0.8f), (sounds.Calls[3], 0.8f),
     (sounds.Steps[0], 0.55f), (sounds.Steps[1], 0.55f), (sounds.Steps[2], 0.55f), (sounds.Steps[3], 0.55f),
-    (sounds.DryFire, 0.75f), (sounds.BlasterEmpty, 0.75f), (sounds.ReloadReady, 0.75f), (sounds.Heartbeat, 0.5f),
-    (EffectClips.WaveStart, 0.6f), (EffectClips.LevelClear, 0.7f), (EffectClips.Door, 0.8f), (EffectClips.Alarm, 0.55f),
-    (EffectClips.Click, 1f), (EffectClips.UiHover, 1f), (EffectClips.UiConfirm, 1f), (EffectClips.UiBack, 1f), (EffectClips.UiDeny, 1f),
+    (sounds.BlasterEmpty, 0.75f), (sounds.ReloadReady, 0.75f), (sounds.Heartbeat, 0.5f), (sounds.PlayerStep, 0.3f),
+    (EffectClips.WaveStart, 0.6f), (EffectClips.LevelClear, 0.6f), (EffectClips.WaveClear, 0.6f), (EffectClips.Door, 0.8f), (EffectClips.Alarm, 0.55f),
+    (EffectClips.Click, 1f), (EffectClips.UiHover, 0.8f), (EffectClips.UiConfirm, 1f), (EffectClips.UiBack, 1f), (EffectClips.UiDeny, 1f),
 ];
 Console.WriteLine("clip            takes  length   peak  rms dBFS  loudest 50 ms  at source gain: peak dBFS  loudest 50 ms");
 foreach (var (clip, gain) in effects)
@@ -65,10 +69,8 @@ foreach (var track in new[] { MusicTrack.Day, MusicTrack.Night })
 }
 
 // A stretch of play through the offline mixer, with the music and the mixer as the game sets them.
-AllScore.PlayerHalth = 100;
-AllScore.AutomatDamag = 10;
-AllScore.BlasterDamag = 100;
-AllScore.BlasterCollPatron = 8;
+// A new game's progress, and the default look sensitivity.
+AllScore.RestartGamesAll();
 AllScore.MouseSesetive = 1f;
 var data = Directory.CreateTempSubdirectory("holdout-mix-");
 const float step = 1f / 60f;

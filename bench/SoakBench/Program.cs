@@ -34,10 +34,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
-AllScore.PlayerHalth = 100;
-AllScore.AutomatDamag = 10;
-AllScore.BlasterDamag = 100;
-AllScore.BlasterCollPatron = 8;
+// A new game's progress, and the default look sensitivity.
+AllScore.RestartGamesAll();
 AllScore.MouseSesetive = 1f;
 var data = Directory.CreateTempSubdirectory("holdout-soak-");
 var wall = Stopwatch.StartNew();

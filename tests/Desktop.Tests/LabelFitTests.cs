@@ -43,7 +43,7 @@ public class LabelFitTests
         ["BestDead"] = "9999",
         ["SensitivityValue"] = "5.0",
         ["LossNote"] = "You will lose the $999,999 and 9999 stars\ncollected in this run.",
-        ["FallLossNote"] = "Lost with the fall: $999,999 and 9999 stars.\nOnly a win banks a run's money and stars.",
+        ["FallLossNote"] = "Lost with the fall: $999,999 and 9999 stars.",
     };
 
     public static TheoryData<string, int, int> Screens()

@@ -23,16 +23,18 @@ public sealed class ReplayTests : IDisposable
 
     private string PathOf(string name) => Path.Combine(_folder, name);
 
-    private static (int Code, string Errors) Holdout(string arguments)
-    {
-        var info = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "holdout.dll")}\" {arguments}")
+    private static ProcessStartInfo Game(string arguments) =>
+        new("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "holdout.dll")}\" {arguments}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
             StandardErrorEncoding = Encoding.UTF8,
         };
-        using var game = Process.Start(info)!;
+
+    private static (int Code, string Errors) Holdout(string arguments)
+    {
+        using var game = Process.Start(Game(arguments))!;
         var errors = game.StandardError.ReadToEndAsync();
         game.StandardOutput.ReadToEnd();
         Assert.True(game.WaitForExit(120_000));
@@ -114,13 +116,7 @@ public sealed class ReplayTests : IDisposable
     {
         var data = PathOf("data-signal");
         var replay = PathOf("signal.replay");
-        var info = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "holdout.dll")}\" --headless --scene Wave1 --bot --seconds 100000 --record \"{replay}\" --report \"{PathOf("recorded.json")}\" --data-dir \"{data}\"")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using (var game = Process.Start(info)!)
+        using (var game = Process.Start(Game($"--headless --scene Wave1 --bot --seconds 100000 --record \"{replay}\" --report \"{PathOf("recorded.json")}\" --data-dir \"{data}\""))!)
         {
             var errors = game.StandardError.ReadToEndAsync();
             var output = game.StandardOutput.ReadToEndAsync();
@@ -255,7 +251,7 @@ public sealed class ReplayTests : IDisposable
         }
 
         // Through the program: one line naming the file and the reason, exit code 2, nothing run.
-        foreach (var name in new[] { "cut in the body", "another build" })
+        foreach (var name in new[] { "cut in the body", "another build", "the format before window closes were kept" })
         {
             var path = PathOf(name.Replace(' ', '-') + ".replay");
             File.WriteAllBytes(path, Bad(name, good));

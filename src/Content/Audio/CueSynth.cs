@@ -31,32 +31,34 @@ public static class CueSynth
         return Finish("impact", samples, 0.8f);
     }
 
-    /// <summary>The trigger pulled on an empty blaster: two small dry clicks.</summary>
-    public static Platform.AudioClip DryFire()
+    /// <summary>An enemy's blow landing on the player: a falling swish of noise and a dull thud, heard from the attacker.</summary>
+    public static Platform.AudioClip Strike(int take)
     {
-        var samples = new float[(int)(0.09f * Rate)];
-        var noise = new NoiseSource(47u);
-        var low = new OnePole(1500f);
+        var samples = new float[(int)(0.2f * Rate)];
+        var noise = new NoiseSource(61u + (uint)take * 101u);
+        var swish = new StateVariableFilter(2600f, 0.55f);
+        var top = 2600f * (1f + 0.12f * (take - 1));
+        var phase = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Rate;
-            var n = noise.Next();
-            var bright = n - low.Process(n);
-            var v = 0f;
-            foreach (var (at, level) in ClickTimes)
+            if ((i & 31) == 0)
             {
-                if (t >= at)
-                {
-                    var u = t - at;
-                    v += level * (0.7f * bright * MathF.Exp(-u * 260f) + 0.5f * Oscillators.Sine(3300f * u) * MathF.Exp(-u * 160f));
-                }
+                swish.Tune(top * MathF.Pow(0.25f, MathF.Min(1f, t / 0.12f)), 0.55f);
+            }
+            swish.Process(noise.Next());
+            var air = swish.Band * MathF.Min(1f, t / 0.04f) * MathF.Exp(-MathF.Max(0f, t - 0.04f) * 28f);
+            var v = 1.4f * air;
+            if (t >= 0.06f)
+            {
+                var u = t - 0.06f;
+                phase += 115f * (1f - 2f * u) / Rate;
+                v += 0.7f * Oscillators.Sine(phase) * Attack(u, 0.003f) * MathF.Exp(-u * 32f);
             }
             samples[i] = v;
         }
-        return Finish("dry fire", samples, 0.85f);
+        return Finish("enemy strike", samples, 0.8f);
     }
-
-    private static readonly (float At, float Level)[] ClickTimes = [(0f, 1f), (0.032f, 0.7f)];
 
     /// <summary>The blaster's last shot is gone: a falling power-down the refill will answer.</summary>
     public static Platform.AudioClip BlasterEmpty()
@@ -89,18 +91,21 @@ public static class CueSynth
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Rate;
-            lub += 58f * (1f - 0.6f * t) / Rate;
-            var v = Oscillators.Sine(lub) * Attack(t, 0.006f) * MathF.Exp(-t * 16f);
+            lub += 62f * (1f - 0.6f * t) / Rate;
+            var v = Beat(lub) * Attack(t, 0.006f) * MathF.Exp(-t * 16f);
             if (t >= 0.19f)
             {
                 var u = t - 0.19f;
-                dub += 66f * (1f - 0.6f * u) / Rate;
-                v += 0.75f * Oscillators.Sine(dub) * Attack(u, 0.006f) * MathF.Exp(-u * 20f);
+                dub += 72f * (1f - 0.6f * u) / Rate;
+                v += 0.75f * Beat(dub) * Attack(u, 0.006f) * MathF.Exp(-u * 20f);
             }
             samples[i] = MathF.Tanh(2.2f * v);
         }
         return Finish("heartbeat", samples, 0.8f);
     }
+
+    /// <summary>A thump with its second and third harmonics, which carry it on speakers that cannot play 60 Hz.</summary>
+    private static float Beat(float phase) => Oscillators.Sine(phase) + 0.45f * Oscillators.Sine(2f * phase) + 0.25f * Oscillators.Sine(3f * phase);
 
     /// <summary>The level is won: a rising major arpeggio that rings on.</summary>
     public static Platform.AudioClip LevelClear()
@@ -122,6 +127,24 @@ public static class CueSynth
             }
         }
         return Finish("level clear", samples, 0.8f);
+    }
+
+    /// <summary>A wave held: two bell tones a fourth apart, rising, before the pause to the next.</summary>
+    public static Platform.AudioClip WaveClear()
+    {
+        var samples = new float[(int)(0.8f * Rate)];
+        ReadOnlySpan<float> notes = [783.99f, 1046.5f];
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var start = n * 0.14f;
+            for (var i = (int)(start * Rate); i < samples.Length; i++)
+            {
+                var u = i / (float)Rate - start;
+                var bell = Oscillators.Sine(notes[n] * u) + 0.3f * Oscillators.Sine(2.76f * notes[n] * u) * MathF.Exp(-u * 9f);
+                samples[i] += 0.4f * bell * Attack(u, 0.003f) * MathF.Exp(-u * 5f);
+            }
+        }
+        return Finish("wave clear", samples, 0.7f);
     }
 
     /// <summary>The pointer or the focus reaches another control: a faint high tick.</summary>

@@ -16,6 +16,7 @@ public static class EffectClips
     private static readonly Lazy<AudioClip> s_enemyDeath = new(() => Takes(take => Scaled(SoundSynth.EnemyDeath(take), EnemyBodyLevel), 2, 0.06f, 0.1f));
     private static readonly Lazy<AudioClip> s_playerHurt = new(() => Takes(SoundSynth.PlayerHurt, 2, 0.05f, 0.1f));
     private static readonly Lazy<AudioClip> s_impact = new(() => Takes(CueSynth.Impact, 3, 0.1f, 0.25f));
+    private static readonly Lazy<AudioClip> s_strike = new(() => Takes(CueSynth.Strike, 3, 0.08f, 0.15f));
     private static readonly Lazy<AudioClip> s_playerDeath = new(SoundSynth.PlayerDeath);
     private static readonly Lazy<AudioClip> s_click = new(SoundSynth.Click);
     private static readonly Lazy<AudioClip> s_pickup = new(SoundSynth.Pickup);
@@ -24,10 +25,10 @@ public static class EffectClips
     private static readonly Lazy<AudioClip> s_door = new(SoundSynth.Door);
     private static readonly Lazy<AudioClip> s_reloadReady = new(SoundSynth.ReloadReady);
     private static readonly Lazy<AudioClip> s_waveStart = new(SoundSynth.WaveStart);
-    private static readonly Lazy<AudioClip> s_dryFire = new(() => CueSynth.DryFire().Varied(0.04f, 0.1f));
     private static readonly Lazy<AudioClip> s_blasterEmpty = new(CueSynth.BlasterEmpty);
     private static readonly Lazy<AudioClip> s_heartbeat = new(CueSynth.Heartbeat);
     private static readonly Lazy<AudioClip> s_levelClear = new(CueSynth.LevelClear);
+    private static readonly Lazy<AudioClip> s_waveClear = new(CueSynth.WaveClear);
     private static readonly Lazy<AudioClip> s_uiHover = new(CueSynth.UiHover);
     private static readonly Lazy<AudioClip> s_uiConfirm = new(CueSynth.UiConfirm);
     private static readonly Lazy<AudioClip> s_uiBack = new(CueSynth.UiBack);
@@ -54,11 +55,11 @@ public static class EffectClips
     /// <summary>A shot striking a wall or the floor.</summary>
     public static AudioClip Impact => s_impact.Value;
 
+    /// <summary>An enemy's blow landing on the player, heard from the enemy.</summary>
+    public static AudioClip Strike => s_strike.Value;
+
     /// <summary>The blaster refilled.</summary>
     public static AudioClip ReloadReady => s_reloadReady.Value;
-
-    /// <summary>The blaster's trigger pulled with nothing in it.</summary>
-    public static AudioClip DryFire => s_dryFire.Value;
 
     /// <summary>The blaster's last shot went.</summary>
     public static AudioClip BlasterEmpty => s_blasterEmpty.Value;
@@ -66,6 +67,7 @@ public static class EffectClips
     public static AudioClip Heartbeat => s_heartbeat.Value;
     public static AudioClip WaveStart => s_waveStart.Value;
     public static AudioClip LevelClear => s_levelClear.Value;
+    public static AudioClip WaveClear => s_waveClear.Value;
     public static AudioClip UiHover => s_uiHover.Value;
     public static AudioClip UiConfirm => s_uiConfirm.Value;
     public static AudioClip UiBack => s_uiBack.Value;

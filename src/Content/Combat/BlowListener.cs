@@ -5,8 +5,8 @@ namespace Holdout.Content;
 
 /// <summary>
 /// A component that hears every blow of the run's damage feed while it is enabled (the damage
-/// arcs, the hit marker, the view's jolt). The listener is made once, so enabling again allocates
-/// nothing.
+/// arcs, the hit marker, the view's jolt, the attacker's strike sound). The listener is made
+/// once, so enabling again allocates nothing.
 /// </summary>
 public abstract class BlowListener : Component
 {

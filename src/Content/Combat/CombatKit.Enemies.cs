@@ -64,7 +64,9 @@ public sealed partial class CombatKit
         var callSource = call.Add(new AudioSource { Clip = Sounds.Calls[kindIndex], Spatial = true, Volume = 0.8f, MinDistance = 3f, MaxDistance = 50f });
         var feet = root.AddChild("Feet");
         var feetSource = feet.Add(new AudioSource { Clip = Sounds.Steps[kindIndex], Spatial = true, Volume = 0.55f, MinDistance = 2f, MaxDistance = 25f });
-        root.Add(new EnemyVoice { Call = callSource, Feet = feetSource, Stride = 0.7f + h * 0.35f });
+        // The blow is heard from the mouth that calls, so the player can tell which enemy is on them.
+        var strikeSource = call.Add(new AudioSource { Clip = Sounds.Strike, Spatial = true, Volume = 0.55f, MinDistance = 2f, MaxDistance = 20f });
+        root.Add(new EnemyVoice { Call = callSource, Feet = feetSource, Strike = strikeSource, Stride = 0.7f + h * 0.35f });
         // The fall's end calls the sinking: credits, then removal.
         animator.BindEvent("StartSinking", health.StartSinking);
     }

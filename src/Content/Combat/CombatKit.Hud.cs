@@ -36,7 +36,7 @@ public sealed partial class CombatKit
         });
         controller.Add(new ReloadBlaster { m_Timer = 10f });
         var cues = controller.AddChild("LevelCues");
-        cues.Add(new LevelCues { Source = cues.Add(new AudioSource { Volume = 0.6f }), StartClip = EffectClips.WaveStart, WonClip = EffectClips.LevelClear });
+        cues.Add(new LevelCues { Source = cues.Add(new AudioSource { Volume = 0.6f }), StartClip = EffectClips.WaveStart, WonClip = EffectClips.LevelClear, HeldClip = EffectClips.WaveClear });
         PrepareCopies(scene.Engine);
         return controller;
     }

@@ -55,12 +55,13 @@ public sealed partial class CombatKit
         var magazine = root.AddChild("BlasterCues");
         magazine.Add(new BlasterCues
         {
-            Blaster = blaster.Get<ShootingBlaster>(),
             Source = magazine.Add(new AudioSource { Volume = 0.75f }),
             EmptyClip = Sounds.BlasterEmpty,
             ReadyClip = Sounds.ReloadReady,
-            DryClip = Sounds.DryFire,
         });
+        root.Add(new StrikeCue());
+        var feet = root.AddChild("Feet");
+        feet.Add(new PlayerSteps { Source = feet.Add(new AudioSource { Clip = Sounds.PlayerStep }), Body = root.Get<PlayerMov1>() });
         var heart = root.AddChild("Heart");
         heart.Add(new LowHealthWarning
         {

@@ -14,10 +14,11 @@ public sealed class CombatSounds
     public AudioClip Pickup { get; } = EffectClips.Pickup;
     public AudioClip Heal { get; } = EffectClips.Heal;
     public AudioClip Impact { get; } = EffectClips.Impact;
-    public AudioClip DryFire { get; } = EffectClips.DryFire;
+    public AudioClip Strike { get; } = EffectClips.Strike;
     public AudioClip BlasterEmpty { get; } = EffectClips.BlasterEmpty;
     public AudioClip ReloadReady { get; } = EffectClips.ReloadReady;
     public AudioClip Heartbeat { get; } = EffectClips.Heartbeat;
+    public AudioClip PlayerStep { get; } = Shared.PlayerStep;
     public AudioClip KillConfirm { get; } = Shared.KillConfirm;
     public AudioClip HitTick { get; } = Shared.HitTick;
 
@@ -31,6 +32,10 @@ public sealed class CombatSounds
     {
         public static readonly AudioClip KillConfirm = CombatVoices.KillConfirm();
         public static readonly AudioClip HitTick = CombatVoices.HitTick();
+
+        // Four takes: the player hears their own feet most of all.
+        public static readonly AudioClip PlayerStep =
+            EffectClips.Takes(take => CombatVoices.Step("player step", 95f, 51, take), 4, 0.07f, 0.3f);
 
         public static readonly AudioClip[] Calls =
         [

@@ -13,6 +13,9 @@ public sealed class EnemyVoice : Component
     public AudioSource? Call;
     public AudioSource? Feet;
 
+    /// <summary>Played by the player's side when this enemy's blow lands (see <see cref="StrikeCue"/>).</summary>
+    public AudioSource? Strike;
+
     /// <summary>Seconds between calls: a random pick in this range, shorter while chasing.</summary>
     public float CallMin = 2.5f;
     public float CallMax = 5.5f;

@@ -3,8 +3,8 @@ using Holdout.Platform;
 namespace Holdout.Content;
 
 /// <summary>
-/// The level's turns heard: a horn as each wave, stage or phase starts and a fanfare when the
-/// level is won. It reads the run's event record (the moments the level flow already notes), so
+/// The level's turns heard: a horn as each wave, stage or phase starts, a chime as a wave is
+/// held (the pause before the next) and a fanfare when the level is won. It reads the run's event record (the moments the level flow already notes), so
 /// no director needs to know about sound.
 /// </summary>
 public sealed class LevelCues : Component
@@ -12,6 +12,7 @@ public sealed class LevelCues : Component
     public AudioSource? Source;
     public AudioClip? StartClip;
     public AudioClip? WonClip;
+    public AudioClip? HeldClip;
 
     private int _seen;
 
@@ -37,6 +38,10 @@ public sealed class LevelCues : Component
             if (name is "waveStarted" or "stageStarted" or "phaseStarted")
             {
                 Play(StartClip);
+            }
+            else if (name == "waveEnded")
+            {
+                Play(HeldClip);
             }
             else if (name == "levelComplete")
             {

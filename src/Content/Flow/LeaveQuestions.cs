@@ -22,8 +22,29 @@ public static class LeaveQuestions
     {
         var click = flow.Get<AudioSource>();
         var pause = panels.Box(panels.Pause);
-        Ask(scene, flow, pause.FindChild("MainMenuBT"), "LeavePanel", "Leave the level?", "Leave", click, banks);
-        Ask(scene, flow, pause.FindChild("RestartBT"), "RestartAskPanel", "Restart the level?", "Restart", click, banks);
+        // Every level's pause buttons are in place by now.
+        LevelKit.FitPauseBox(panels);
+        Ask(scene, flow, pause.FindChild("MainMenuBT"), "LeavePanel", "Leave the level?", "Leave", click, banks, null);
+        // A wave level's restart waits a few seconds before it reloads: say so instead of leaving
+        // the pause panel up with the cursor locked, which reads as a hang.
+        var restarting = LevelKit.Panel(scene, "RestartingPanel", "Restarting...", new Vector2(420, 100));
+        var restartingPanel = restarting.Get<UiPanel>()!;
+        restartingPanel.Drawn = false;
+        // Above the middle, clear of the crosshair the locked cursor draws there.
+        if (restarting.FindChild("Box")?.Get<UiPanel>() is { } restartingBox)
+        {
+            restartingBox.OffsetMin += new Vector2(0, 120);
+            restartingBox.OffsetMax += new Vector2(0, 120);
+        }
+        var pausePanel = panels.Pause.Get<UiPanel>();
+        Ask(scene, flow, pause.FindChild("RestartBT"), "RestartAskPanel", "Restart the level?", "Restart", click, banks, () =>
+        {
+            if (pausePanel is not null)
+            {
+                pausePanel.Drawn = false;
+            }
+            restartingPanel.Drawn = true;
+        });
 
         // The quit question keeps its answers and gains the note.
         var quit = panels.Box(panels.Quit);
@@ -41,34 +62,23 @@ public static class LeaveQuestions
     }
 
     /// <summary>
-    /// The game-over box grows by a band for the line that says what the fall lost; the results
-    /// above keep their place under the title and the buttons move down with the box's bottom.
+    /// The line on the game-over box that says what the fall lost: one line in the gap between the
+    /// results and the buttons, empty when the fall lost nothing.
     /// </summary>
     private static void FallNote(SceneObject box)
     {
-        const float band = 60f;
         if (box.Get<UiPanel>() is not { } face)
         {
             return;
         }
-        face.OffsetMin -= new Vector2(0, band / 2);
-        face.OffsetMax += new Vector2(0, band / 2);
-        foreach (var child in box.Children)
-        {
-            if (child.Get<UiButton>() is not null && child.Get<UiImage>() is { } button)
-            {
-                button.OffsetMin -= new Vector2(0, band / 2);
-                button.OffsetMax -= new Vector2(0, band / 2);
-            }
-        }
         var width = face.OffsetMax.X - face.OffsetMin.X;
-        var note = LevelKit.Label(box, "FallLossNote", "", new Vector2(0.5f, 1f), new Vector2(-width / 2 + 20, -262), new Vector2(width / 2 - 20, -206),
+        var note = LevelKit.Label(box, "FallLossNote", "", new Vector2(0.5f, 1f), new Vector2(-width / 2 + 20, -228), new Vector2(width / 2 - 20, -198),
             20f, color: new Color(1f, 0.78f, 0.5f));
         note.Add(new RunLossNote { Text = note.Get<UiText>(), Banks = true, Fallen = true });
     }
 
     private static void Ask(Scene scene, SceneObject flow, SceneObject? buttonObject, string name, string title, string go,
-        AudioSource? click, bool banks)
+        AudioSource? click, bool banks, Action? then)
     {
         if (buttonObject?.Get<UiButton>() is not { } button)
         {
@@ -88,6 +98,7 @@ public static class LeaveQuestions
                 {
                     action();
                 }
+                then?.Invoke();
             },
         });
         button.OnClick.Clear();

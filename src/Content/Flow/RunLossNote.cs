@@ -66,7 +66,7 @@ public sealed class RunLossNote : Component
         }
         var n = Put(line, 0, "Lost with the fall: ");
         n = Amounts(line, n, money, stars);
-        return Put(line, n, ".\nOnly a win banks a run's money and stars.");
+        return Put(line, n, ".");
     }
 
     /// <summary>"$1,234 and 5 stars", "$1,234" or "1 star".</summary>

@@ -207,6 +207,48 @@ public sealed partial class LevelKit
         panels.Box(panels.Help).FindChild("SensitivityCaption")?.SetActive(false);
     }
 
+    /// <summary>
+    /// Brings the pause box's bottom up to leave under its last button the margin its title leaves
+    /// above the first (the box was sized before the levels chose their buttons). Call it once the
+    /// pause panel's buttons are all in place; they stay where they are on screen.
+    /// </summary>
+    public static void FitPauseBox(LevelPanels panels)
+    {
+        var box = panels.Box(panels.Pause);
+        if (box.Get<UiPanel>() is not { } face)
+        {
+            return;
+        }
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        foreach (var child in box.Children)
+        {
+            if (child.Get<UiButton>() is not null && child.Get<UiImage>() is { } button)
+            {
+                lowest = MathF.Min(lowest, button.OffsetMin.Y);
+                highest = MathF.Max(highest, button.OffsetMax.Y);
+            }
+        }
+        if (lowest == float.MaxValue)
+        {
+            return;
+        }
+        // Offsets from the box's middle; the title's glyphs end about 55 px below its top edge.
+        var half = (face.OffsetMax.Y - face.OffsetMin.Y) / 2;
+        var margin = half - 55f - highest;
+        var raise = MathF.Max(0f, lowest + half - margin);
+        face.OffsetMin += new Vector2(0, raise);
+        // The box's middle moved up by half of it: the buttons, placed from the middle, come back down.
+        foreach (var child in box.Children)
+        {
+            if (child.Get<UiButton>() is not null && child.Get<UiImage>() is { } button)
+            {
+                button.OffsetMin -= new Vector2(0, raise / 2);
+                button.OffsetMax -= new Vector2(0, raise / 2);
+            }
+        }
+    }
+
     /// <summary>What Back presses on a level panel and where its focus starts.</summary>
     public static void Answers(SceneObject panel, UiButton? back, UiElement? main)
     {

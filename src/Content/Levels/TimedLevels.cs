@@ -238,11 +238,11 @@ public static partial class TimedLevels
         LevelKit.Button(over, "OverMainMenuBT", "Main menu", new Vector2(0, -102), script.MMenu);
 
         var result = panels.Box(panels.LevelScore);
-        LevelKit.Button(result, "ResultRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, width: 240f);
+        LevelKit.Button(result, "ResultRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, LevelKit.MainColor, 240f);
         LevelKit.Button(result, "ResultMainMenuBT", "Main menu", new Vector2(135, -170), script.MMenu, width: 240f);
 
         var time = panels.Box(panels.LevelScoreTime);
-        LevelKit.Button(time, "TimeRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, width: 240f);
+        LevelKit.Button(time, "TimeRestartBT", "Again", new Vector2(-135, -170), script.RestartLevel, LevelKit.MainColor, 240f);
         LevelKit.Button(time, "TimeMainMenuBT", "Main menu", new Vector2(135, -170), script.MMenu, width: 240f);
 
         if (hud.FindDescendant("PauseBT")?.Get<UiButton>() is { } pauseButton)

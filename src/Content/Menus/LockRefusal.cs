@@ -11,7 +11,7 @@ public sealed class LockRefusal : Component
 {
     private const float ShakeSeconds = 0.35f;
 
-    private static readonly Lazy<AudioClip> Buzz = new(SoundSynth.PlayerHurt);
+    private static readonly Lazy<AudioClip> Buzz = new(() => EffectClips.UiDeny);
 
     public UiImage? Face;
     public AudioSource? Source;

@@ -8,18 +8,22 @@ public static partial class MainMenuScene
 {
     /// <summary>One card of the area selection: the lock with <c>Zlevel</c> = slot covers it and says what opens it.</summary>
     public readonly record struct AreaSlot(int Slot, int BuildIndex, string Name, string Title, string Subtitle, string Icon, bool Night,
-        string OpensWith = "");
+        string OpensWith = "", int WonFlag = -1);
 
-    /// <summary>The ten slots in menu order; slot n's lock opens with level flag n (set by the wins named in its hint).</summary>
+    /// <summary>
+    /// The ten slots in menu order; slot n's lock opens with level flag n (set by the wins named in
+    /// its hint). A level that is won opens another: its <c>WonFlag</c> is that one's flag, and the
+    /// card shows a tick once it is set (Survival, Phases and Nightfall keep runs, not wins).
+    /// </summary>
     public static readonly AreaSlot[] Slots =
     [
-        new(0, 1, "Wave1", "Wave 1", "4 waves", UiIcons.Skull, false),
-        new(1, 2, "Wave2", "Wave 2", "4 waves, night", UiIcons.Skull, true, "Win Wave 1"),
-        new(2, 3, "Wave3", "Wave 3", "4 waves", UiIcons.Skull, false, "Win Wave 2"),
-        new(3, 4, "Wave4", "Wave 4", "4 waves, night", UiIcons.Skull, true, "Win Wave 3"),
-        new(4, 5, "Wave5", "Wave 5", "4 waves", UiIcons.Skull, false, "Win Wave 4"),
-        new(5, 6, "Wave6", "Wave 6", "4 waves, night", UiIcons.Skull, true, "Win Wave 5"),
-        new(6, 8, "Stages", "Stages", "5 timed stages", UiIcons.Menu, false, "Win Wave 6"),
+        new(0, 1, "Wave1", "Wave 1", "4 waves", UiIcons.Skull, false, "", 1),
+        new(1, 2, "Wave2", "Wave 2", "4 waves, night", UiIcons.Skull, true, "Win Wave 1", 2),
+        new(2, 3, "Wave3", "Wave 3", "4 waves", UiIcons.Skull, false, "Win Wave 2", 3),
+        new(3, 4, "Wave4", "Wave 4", "4 waves, night", UiIcons.Skull, true, "Win Wave 3", 4),
+        new(4, 5, "Wave5", "Wave 5", "4 waves", UiIcons.Skull, false, "Win Wave 4", 5),
+        new(5, 6, "Wave6", "Wave 6", "4 waves, night", UiIcons.Skull, true, "Win Wave 5", 6),
+        new(6, 8, "Stages", "Stages", "5 timed stages", UiIcons.Menu, false, "Win Wave 6", 8),
         new(7, 7, "Survival", "Survival", "until you fall", UiIcons.Heart, false, "Win Wave 3"),
         new(8, 9, "Phases", "Phases", "2 timed phases", UiIcons.Reload, false, "Clear Stages"),
         new(9, 11, "Nightfall", "Nightfall", "2 phases, night", UiIcons.Star, true, "Win Wave 6"),
@@ -43,6 +47,7 @@ public static partial class MainMenuScene
     private static readonly Color DayCard = new(0.16f, 0.2f, 0.26f, 0.96f);
     private static readonly Color NightCard = new(0.1f, 0.13f, 0.3f, 0.96f);
     private static readonly Color LockColor = new(0.05f, 0.06f, 0.08f, 0.97f);
+    private static readonly Color WonColor = new(0.45f, 1f, 0.55f);
 
     private static SceneObject BuildAreaSelection(SceneObject canvas, LoadArea menu)
     {
@@ -76,6 +81,15 @@ public static partial class MainMenuScene
         MenuUi.Label(card, slot.Name + "Title", slot.Title, 26f, new Vector2(0.5f, 0f), new Vector2(CardWidth - 10, 34), new Vector2(0, 62));
         MenuUi.Label(card, slot.Name + "Sub", slot.Subtitle, 16f, new Vector2(0.5f, 0f), new Vector2(CardWidth - 10, 24), new Vector2(0, 32),
             color: MenuUi.MutedText);
+        if (slot.WonFlag >= 0)
+        {
+            // A tick and "Won" in the top right corner once the win that opens the next area is in.
+            var tick = MenuUi.Icon(card, slot.Name + "WonIcon", UiIcons.Check, new Vector2(1f, 1f), 22f, new Vector2(-62, -20), WonColor);
+            var won = MenuUi.Label(card, slot.Name + "Won", "Won", 15f, new Vector2(1f, 1f), new Vector2(40, 22), new Vector2(-28, -20),
+                TextAlignment.Left, WonColor);
+            tick.Enabled = won.Enabled = false;
+            card.Add(new WonMark { Flag = slot.WonFlag, Parts = [tick, won] });
+        }
 
         // The lock lies over the card and takes its presses until it removes itself.
         var lockCover = holder.AddChild($"Lock{slot.Slot}");

@@ -17,6 +17,7 @@ public static class MenuAudioHolder
         holder.Add(new AudioMenu { musik1 = EffectClips.Click, musik2 = EffectClips.Pickup });
         holder.Add(new AudioSource { Group = AudioGroup.Interface });
         MenuMusic.Build(holder);
+        InterfaceCues.Build(holder);
         return holder;
     }
 }

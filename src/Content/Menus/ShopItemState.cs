@@ -14,7 +14,7 @@ public sealed class ShopItemState : Component
 {
     private const float ShakeSeconds = 0.35f;
 
-    private static readonly Lazy<AudioClip> Buzz = new(SoundSynth.PlayerHurt);
+    private static readonly Lazy<AudioClip> Buzz = new(() => EffectClips.UiDeny);
 
     public int MoneyCost;
     public int StarCost;

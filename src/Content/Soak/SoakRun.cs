@@ -4,7 +4,7 @@ using Holdout.Platform;
 namespace Holdout.Content;
 
 /// <summary>The state of the run right after one restart's scene load.</summary>
-public readonly record struct SoakRestart(int Index, double GameTime, int LiveObjects, long HeapBytes, int Events, long FragmentedBytes);
+public readonly record struct SoakRestart(int Index, double GameTime, int LiveObjects, long HeapBytes, int Events, long FragmentedBytes, int PhysicsEntries);
 
 /// <summary>What a soak found: restarts with their baselines, error lines, and the frame cost early and late.</summary>
 public sealed class SoakFigures
@@ -150,7 +150,8 @@ public sealed class SoakRun
         GC.WaitForPendingFinalizers();
         GC.Collect();
         figures.Restarts.Add(new SoakRestart(figures.Restarts.Count, Engine.Time.Now, Engine.LiveObjectCount,
-            GC.GetTotalMemory(forceFullCollection: true), Engine.Events.All.Count, GC.GetGCMemoryInfo(GCKind.FullBlocking).FragmentedBytes));
+            GC.GetTotalMemory(forceFullCollection: true), Engine.Events.All.Count, GC.GetGCMemoryInfo(GCKind.FullBlocking).FragmentedBytes,
+            Engine.Physics.BodyCount + Engine.Physics.StaticCount + Engine.Physics.TriggerCount));
         AfterRestart?.Invoke(figures.Restarts[^1]);
     }
 }

@@ -15,6 +15,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<ClipSlot?> _clips = [null];
     private readonly List<Voice> _voices = [default];
     private readonly Stack<int> _freeVoices = new();
+
+    // A voice handle is its slot and the slot's use count: a voice that ended on its own frees its
+    // slot at once, and the engine's late stop of it must not reach the next voice in that slot.
+    private const int SlotBits = 20;
+    private const int SlotMask = (1 << SlotBits) - 1;
+    private const int UseMask = (1 << (31 - SlotBits)) - 1;
     private bool _opened;
 
     public RaylibAudioDevice(bool enabled = true)
@@ -87,7 +93,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (_voices[v].Clip == clipHandle)
             {
-                Stop(v);
+                Stop(HandleOf(v));
             }
         }
         foreach (var alias in slot.Aliases)
@@ -116,17 +122,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.SetSoundPan(sound, 0.5f);
         Raylib.PlaySound(sound);
         slot.Busy[alias] = true;
-        var voice = new Voice(clipHandle, alias, loop, true);
-        if (_freeVoices.TryPop(out var handle))
+        if (_freeVoices.TryPop(out var index))
         {
-            _voices[handle] = voice;
+            var use = (_voices[index].Use % UseMask) + 1;
+            _voices[index] = new Voice(clipHandle, alias, loop, true, use);
         }
         else
         {
-            _voices.Add(voice);
-            handle = _voices.Count - 1;
+            _voices.Add(new Voice(clipHandle, alias, loop, true, 1));
+            index = _voices.Count - 1;
         }
-        return handle;
+        return HandleOf(index);
     }
 
     public void Stop(int voiceHandle)
@@ -164,7 +170,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         for (var v = 1; v < _voices.Count; v++)
         {
-            if (VoiceSound(v, out var slot, out var sound) is not { } voice || Raylib.IsSoundPlaying(sound))
+            if (VoiceSound(HandleOf(v), out var slot, out var sound) is not { } voice || Raylib.IsSoundPlaying(sound))
             {
                 continue;
             }
@@ -174,7 +180,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             }
             else
             {
-                Release(v, voice, slot);
+                Release(HandleOf(v), voice, slot);
             }
         }
     }
@@ -204,11 +210,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         slot = null!;
         sound = default;
-        if (!IsAvailable || handle <= 0 || handle >= _voices.Count || !_voices[handle].Live)
+        var index = handle & SlotMask;
+        if (!IsAvailable || handle <= 0 || index == 0 || index >= _voices.Count || !_voices[index].Live || _voices[index].Use != handle >> SlotBits)
         {
             return null;
         }
-        var voice = _voices[handle];
+        var voice = _voices[index];
         if (Clip(voice.Clip) is not { } s)
         {
             return null;
@@ -221,8 +228,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private void Release(int handle, Voice voice, ClipSlot slot)
     {
         slot.Busy[voice.Alias] = false;
-        _voices[handle] = default;
-        _freeVoices.Push(handle);
+        var index = handle & SlotMask;
+        // The slot keeps its use count, so the next voice in it gets a new handle.
+        _voices[index] = default(Voice) with { Use = voice.Use };
+        _freeVoices.Push(index);
     }
 
     /// <summary>A sound of the clip that is not playing: the clip's own, an alias, or a new alias.</summary>
@@ -250,5 +259,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool[] Busy { get; } = new bool[MaxVoicesPerClip];
     }
 
-    private readonly record struct Voice(int Clip, int Alias, bool Loop, bool Live);
+    private int HandleOf(int index) => index | (_voices[index].Use << SlotBits);
+
+    private readonly record struct Voice(int Clip, int Alias, bool Loop, bool Live, int Use);
 }

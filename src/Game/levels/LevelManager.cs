@@ -7,18 +7,13 @@ namespace Holdout.Game;
 /// big enemies, stars and health crosses from more zones than the last. The level is won by
 /// outlasting the last wave's clock; the player's death is reported to the flow controller once.
 /// </summary>
-public partial class LevelManager : Component
+public partial class LevelManager : SpawnDirector
 {
     public float[] _waveTEnemy = [];
     public int _amtSpEnemy;
     public int _amtStars;
     public int _amtHelth;
-    public Template[] _enemy = [];
-    public Template? _star;
-    public Template? _redCross;
     public string[] _spaunZone = [];
-    public List<SceneObject> _SpounPointEnemy = [];
-    public List<SceneObject> _SpounStars = [];
     public List<SceneObject> _SpounHelthGG = [];
     public TimeWave? _timewave;
     private readonly string _enemPointag;
@@ -29,13 +24,8 @@ public partial class LevelManager : Component
     public SceneObject? _zonaGo;
     public List<SceneObject> Gooo = [];
     public bool[] _zonfull = [];
-    public int Proverka;
     public bool _stopSpaun;
     public bool _gameLevelEnd;
-    public float _bigEnemTime;
-    public float _smallEnemTime;
-    public float _starsTime;
-    public float _helthTime;
     public WaveScr? _wavescer;
     public int Levelindex;
     public int Levelindex2;
@@ -46,6 +36,11 @@ public partial class LevelManager : Component
     public bool _dedOk;
     public int _helthPlayer;
     public SaveLoad? _saveLoad;
+
+    // The running wave's time left, counted down in double (in float a 60 s wave ended a frame late
+    // at 60 or 144 frames a second, a 120 s one three late at 144); the table keeps a float copy.
+    private double _waveLeft;
+    private int _countingWave = -1;
 
     // The clock label changes once a second; remember what it shows so a frame does not allocate.
     private int _shownSeconds = int.MinValue;
@@ -121,20 +116,27 @@ public partial class LevelManager : Component
     /// <summary>The wave clock step: count the current wave down, show it, end the wave or the level.</summary>
     private void Secundm(int waveEnem)
     {
-        _waveTEnemy[waveEnem] -= Time.Delta;
-        var s = (int)_waveTEnemy[waveEnem];
+        if (_countingWave != waveEnem)
+        {
+            _countingWave = waveEnem;
+            _waveLeft = _waveTEnemy[waveEnem];
+        }
+        _waveLeft -= Time.Delta;
+        _waveTEnemy[waveEnem] = (float)_waveLeft;
+        var s = (int)_waveLeft;
         ShowClock(s);
-        if (_waveTEnemy[waveEnem] <= 0f && _wave >= _waveTEnemy.Length - 1)
+        if (_waveLeft <= 0 && _wave >= _waveTEnemy.Length - 1)
         {
             StopAllSequences();
             _stopSpaun = true;
             _gameLevelEnd = true;
             GameEnd();
         }
-        else if (_waveTEnemy[waveEnem] <= 0f && !_gameLevelEnd)
+        else if (_waveLeft <= 0 && !_gameLevelEnd)
         {
             StopAllSequences();
             _stopSpaun = true;
+            Engine.Events.Record("waveEnded", (_wave + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             Schedule(RestWave, _wave == 0 ? 1f : _waiting);
         }
     }

@@ -8,7 +8,7 @@ namespace Holdout.Game;
 /// ends only at the player's death: the survival time and the kill count go into the level's
 /// result slot, progress is saved and the flow controller shows the time result.
 /// </summary>
-public partial class ManagForTimeLevel : Component
+public partial class ManagForTimeLevel : SpawnDirector
 {
     /// <summary>Result slot of this level: 1, 2 or 3; any other value records and saves nothing.</summary>
     public int LevelTime;
@@ -25,21 +25,8 @@ public partial class ManagForTimeLevel : Component
     public int _minutes;
     public int _secundes;
 
-    /// <summary>Enemy templates: 0 and 1 small, 2 and 3 big.</summary>
-    public Template[] _enemy = [];
-    public Template? _star;
-    public Template? _redCross;
-
     /// <summary>Names of the zone objects whose tagged descendants are spawn points.</summary>
     public string[] _spaunZone = [];
-
-    public List<SceneObject> _SpounPointEnemy = [];
-    public List<SceneObject> _SpounStars = [];
-
-    public float _bigEnemTime;
-    public float _smallEnemTime;
-    public float _starsTime;
-    public float _helthTime;
 
     private readonly string _enemPointag;
     private readonly string _starsPointag;
@@ -58,7 +45,6 @@ public partial class ManagForTimeLevel : Component
     public int _amtHelth;
     public float _enemySpaunTime;
     public List<SceneObject> _SpounHelthGG = [];
-    public int Proverka;
     public bool[] _zonfull = [];
     public bool _spOK;
     public bool _GameOver;

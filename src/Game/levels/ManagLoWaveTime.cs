@@ -28,8 +28,13 @@ public abstract class ManagLoWaveTime : Component
     /// <summary>Duration of phase B, seconds.</summary>
     public float timerB;
 
+    /// <summary>Time left of phase A and B, seconds (single-precision copies of the counts below).</summary>
     public float timerDownA;
     public float timerDownB;
+
+    // Counted down in double: a float count of 1/144 s frames ends a 45 s phase a frame late.
+    private double _leftA;
+    private double _leftB;
 
     /// <summary>Level-unlock flag set by a long enough run.</summary>
     public int Levelindex;
@@ -53,6 +58,8 @@ public abstract class ManagLoWaveTime : Component
         _playerHealth = _player?.Get<PlayerHealth>();
         timerDownA = timerA;
         timerDownB = timerB;
+        _leftA = timerA;
+        _leftB = timerB;
         _TimeElepse = true;
         all_enem = 0;
     }
@@ -79,19 +86,13 @@ public abstract class ManagLoWaveTime : Component
         SetActive(StarsA, true);
         SetActive(StarsB, false);
         SetActive(manegB, false);
-        if (timerDownA > 0f)
-        {
-            timerDownA -= Time.Delta;
-            if (timerDownA < 0f)
-            {
-                timerDownA = 0f;
-            }
-        }
-        if (timerDownA <= 0f)
+        CountDown(ref _leftA);
+        if (_leftA <= 0)
         {
             _TimeElepse = false;
-            timerDownA = timerA;
+            _leftA = timerA;
         }
+        timerDownA = (float)_leftA;
     }
 
     private void PhaseB()
@@ -100,19 +101,13 @@ public abstract class ManagLoWaveTime : Component
         SetActive(manegB, true);
         SetActive(manegA, false);
         SetActive(StarsA, false);
-        if (timerDownB > 0f)
-        {
-            timerDownB -= Time.Delta;
-            if (timerDownB < 0f)
-            {
-                timerDownB = 0f;
-            }
-        }
-        if (timerDownB <= 0f)
+        CountDown(ref _leftB);
+        if (_leftB <= 0)
         {
             _TimeElepse = true;
-            timerDownB = timerB;
+            _leftB = timerB;
         }
+        timerDownB = (float)_leftB;
     }
 
     private void EndRun()
@@ -133,6 +128,15 @@ public abstract class ManagLoWaveTime : Component
 
     /// <summary>Writes the run into this director's result slot.</summary>
     protected abstract void WriteResult(int hour, int min, int sec, int kills);
+
+    // A phase's clock stops at 0; what the last frame had beyond it is dropped.
+    private void CountDown(ref double left)
+    {
+        if (left > 0)
+        {
+            left = Math.Max(0, left - Time.Delta);
+        }
+    }
 
     private static void SetActive(SceneObject? target, bool active) => target?.SetActive(active);
 }

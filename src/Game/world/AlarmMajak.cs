@@ -65,7 +65,9 @@ public class AlarmMajak : Component
     }
 
     /// <summary>Back on after being switched off: the bodies still inside come in again.</summary>
-    protected override void OnEnable() => TriggerReentry.EnterTouching(this, OnTriggerEnter);
+    protected override void OnEnable() => TriggerReentry.EnterTouching(this, _enterAgain ??= OnTriggerEnter);
+
+    private Action<Collider>? _enterAgain;
 
     /// <summary>A beacon switched off hears no leaves, so it forgets who was inside.</summary>
     protected override void OnDisable()

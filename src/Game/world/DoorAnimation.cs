@@ -64,7 +64,9 @@ public class DoorAnimation : Component
     }
 
     /// <summary>Back on after being switched off: the bodies still inside come in again.</summary>
-    protected override void OnEnable() => TriggerReentry.EnterTouching(this, OnTriggerEnter);
+    protected override void OnEnable() => TriggerReentry.EnterTouching(this, _enterAgain ??= OnTriggerEnter);
+
+    private Action<Collider>? _enterAgain;
 
     protected override void OnDisable()
     {

@@ -69,7 +69,9 @@ public class DverOpen : Component
     }
 
     /// <summary>Back on after being switched off: the bodies still inside come in again.</summary>
-    protected override void OnEnable() => TriggerReentry.EnterTouching(this, OnTriggerEnter);
+    protected override void OnEnable() => TriggerReentry.EnterTouching(this, _enterAgain ??= OnTriggerEnter);
+
+    private Action<Collider>? _enterAgain;
 
     /// <summary>A gate switched off hears no leaves: it closes and takes its message down, and takes the player in again when it is back.</summary>
     protected override void OnDisable()

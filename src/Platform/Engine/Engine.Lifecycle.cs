@@ -147,14 +147,7 @@ public sealed partial class Engine
         }
         if (c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
         {
-            try
-            {
-                c.OnEnable();
-            }
-            catch (Exception e)
-            {
-                ReportFailure(c, "enable", e);
-            }
+            NotifyEnable(c);
         }
     }
 
@@ -177,14 +170,7 @@ public sealed partial class Engine
             c.ReadyFrame = CurrentFrame + 1;
             if (c.Enabled)
             {
-                try
-                {
-                    c.OnEnable();
-                }
-                catch (Exception e)
-                {
-                    ReportFailure(c, "enable", e);
-                }
+                NotifyEnable(c);
             }
         }
     }
@@ -342,8 +328,21 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Runs a component's enable entry; a failure is logged and the caller goes on.</summary>
+    internal void NotifyEnable(Component c)
+    {
+        try
+        {
+            c.OnEnable();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, "enable", e);
+        }
+    }
+
     /// <summary>Runs a component's disable entry; a failure is logged and the caller goes on.</summary>
-    private void NotifyDisable(Component c)
+    internal void NotifyDisable(Component c)
     {
         try
         {

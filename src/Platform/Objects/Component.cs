@@ -48,14 +48,15 @@ public abstract partial class Component
             EnabledChanged();
             if (IsCreated && Object.ActiveInHierarchy)
             {
+                // As every entry point: a failure is logged with the component's name, the caller goes on.
                 if (value)
                 {
                     ReadyFrame = Engine.CurrentFrame + 1;
-                    OnEnable();
+                    Engine.NotifyEnable(this);
                 }
                 else
                 {
-                    OnDisable();
+                    Engine.NotifyDisable(this);
                 }
             }
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Holdout.Game;
 using Holdout.Game.Tests;
 using Holdout.Platform;
 
@@ -17,9 +19,9 @@ public sealed class EffectLevelsTests
         [
             EffectClips.GunShot, EffectClips.BlasterShot, EffectClips.Hit, EffectClips.EnemyDeath, EffectClips.PlayerHurt,
             EffectClips.PlayerDeath, EffectClips.Click, EffectClips.Pickup, EffectClips.Heal, EffectClips.Alarm, EffectClips.Door,
-            EffectClips.Impact, EffectClips.ReloadReady, EffectClips.DryFire, EffectClips.BlasterEmpty, EffectClips.Heartbeat,
-            EffectClips.WaveStart, EffectClips.LevelClear, EffectClips.UiHover, EffectClips.UiConfirm, EffectClips.UiBack,
-            EffectClips.UiDeny, combat.KillConfirm, combat.HitTick, .. combat.Calls, .. combat.Steps,
+            EffectClips.Impact, EffectClips.Strike, EffectClips.ReloadReady, EffectClips.BlasterEmpty, EffectClips.Heartbeat,
+            EffectClips.WaveStart, EffectClips.LevelClear, EffectClips.WaveClear, EffectClips.UiHover, EffectClips.UiConfirm, EffectClips.UiBack,
+            EffectClips.UiDeny, combat.KillConfirm, combat.HitTick, combat.PlayerStep, .. combat.Calls, .. combat.Steps,
         ];
         foreach (var clip in named)
         {
@@ -76,6 +78,63 @@ public sealed class EffectLevelsTests
                 }
                 Assert.True(differ > n / 4, $"a take of {clip.Name} is nearly the first one");
             }
+        }
+    }
+
+    /// <summary>The RMS of the loudest 50 ms of a clip (windows half overlapping), as a linear level.</summary>
+    private static float Loudest(AudioClip clip)
+    {
+        var s = clip.Samples;
+        var window = clip.SampleRate / 20;
+        var best = 0.0;
+        for (var start = 0; start + window <= s.Length; start += window / 2)
+        {
+            double e = 0;
+            for (var i = start; i < start + window; i++)
+            {
+                e += s[i] * s[i];
+            }
+            best = Math.Max(best, e / window);
+        }
+        return (float)Math.Sqrt(best);
+    }
+
+    private static float Db(float linear) => 20f * MathF.Log10(linear);
+
+    [Fact]
+    public void The_enemies_calls_sit_over_the_gun_and_still_over_the_music_at_ten_metres_and_their_steps_under_the_calls()
+    {
+        AllScore.PlayerHalth = 100;
+        var kit = new CombatKit();
+        var catalog = new SceneCatalog().Add(41, "LevelRange", scene =>
+        {
+            kit.BuildGameController(scene);
+            var player = scene.Engine.Copy(kit.PlayerRig, Vector3.Zero, Quaternion.Identity);
+            kit.BuildHud(scene, player);
+            for (var k = 0; k < kit.Enemies.Count; k++)
+            {
+                scene.Engine.Copy(kit.Enemies[k], new Vector3(10 * (k + 1), 0, 0), Quaternion.Identity).Name = $"Enemy{k}";
+            }
+        });
+        var host = new HeadlessHost(catalog);
+        host.Start("LevelRange");
+        host.Step();
+        var gun = host.Engine.FindByName("AutoGan")!.Get<AudioSource>()!;
+        var gunLevel = Db(Loudest(gun.Clip!) * gun.Volume);
+        var music = MusicSynth.Build(MusicTrack.Day).Samples;
+        var musicRms = Db(MathF.Sqrt(music.Sum(x => x * x) / music.Length) * LevelMusic.Volume * 0.8f * 0.8f);
+        Assert.True(gunLevel > musicRms + 6f, $"gun {gunLevel:F1} dB, music {musicRms:F1} dB");
+
+        for (var k = 0; k < kit.Enemies.Count; k++)
+        {
+            var voice = host.Engine.FindByName($"Enemy{k}")!.Get<EnemyVoice>()!;
+            var call = Db(Loudest(voice.Call!.Clip!) * voice.Call.Volume);
+            var step = Db(Loudest(voice.Feet!.Clip!) * voice.Feet.Volume);
+            var (_, far) = AudioSystem.Place(new Vector3(10, 0, 0), Vector3.Zero, Quaternion.Identity, voice.Call.MinDistance, voice.Call.MaxDistance);
+            var callAtTen = call + Db(far);
+            Assert.True(call > gunLevel + 4f, $"{voice.Call.Clip!.Name} {call:F1} dB near, gun {gunLevel:F1} dB");
+            Assert.True(callAtTen > musicRms + 2f, $"{voice.Call.Clip!.Name} {callAtTen:F1} dB at 10 m, music {musicRms:F1} dB");
+            Assert.True(step < call - 6f, $"{voice.Feet.Clip!.Name} {step:F1} dB against its call {call:F1} dB");
         }
     }
 

@@ -10,7 +10,7 @@ public sealed class SoundCueTests
 {
     private const string Range = "SoundRange";
 
-    private static (HeadlessHost Host, RecordingAudioDevice Device) StartRange()
+    private static (HeadlessHost Host, RecordingAudioDevice Device) StartRange(params Vector3[] enemies)
     {
         AllScore.PlayerHalth = 100;
         AllScore.BlasterCollPatron = 8;
@@ -25,6 +25,11 @@ public sealed class SoundCueTests
             kit.BuildGameController(scene);
             var player = scene.Engine.Copy(kit.PlayerRig, Vector3.Zero, Quaternion.Identity);
             kit.BuildHud(scene, player);
+            var n = 0;
+            foreach (var at in enemies)
+            {
+                scene.Engine.Copy(kit.Enemies[0], at, Rotations.LookAlong(-at)).Name = $"Enemy{n++}";
+            }
         });
         var device = new RecordingAudioDevice();
         var host = new HeadlessHost(catalog, 1f / 60f, seed: 3, audio: device);
@@ -61,7 +66,30 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void The_blaster_powers_down_on_its_last_shot_clicks_dry_on_a_new_pull_and_chimes_when_it_refills()
+    public void An_enemys_blow_on_the_player_is_heard_from_that_enemy_and_a_shot_on_it_is_not()
+    {
+        var (host, device) = StartRange(new Vector3(-4, 0, 0), new Vector3(4, 0, 0));
+        var left = host.Engine.FindByName("Enemy0")!;
+        var right = host.Engine.FindByName("Enemy1")!;
+        var player = host.Engine.FindFirst<PlayerHealth>()!;
+
+        Damage.Player(player, 5, left);
+        host.Step();
+        Assert.Equal(1, device.CountPlayed("enemy strike"));
+        Assert.True(device.Played.Last(p => p.Clip.Name == "enemy strike").Pan < -0.5f, "heard from the left");
+        Damage.Player(player, 5, right);
+        host.Step();
+        Assert.Equal(2, device.CountPlayed("enemy strike"));
+        Assert.True(device.Played.Last(p => p.Clip.Name == "enemy strike").Pan > 0.5f, "heard from the right");
+
+        // A blow the player lands on an enemy strikes nothing.
+        Damage.Living(right.Get<EnemyHealth>()!, 1, host.Engine.FindWithTag("Player"), Vector3.Zero, right.Transform.Position);
+        host.Step();
+        Assert.Equal(2, device.CountPlayed("enemy strike"));
+    }
+
+    [Fact]
+    public void The_blaster_powers_down_on_its_last_shot_stays_silent_on_an_empty_pull_and_chimes_when_it_refills()
     {
         var (host, device) = StartRange();
         host.Input.Press(Key.Digit2);
@@ -73,14 +101,14 @@ public sealed class SoundCueTests
         Assert.Equal(0, ReloadBlaster.ColPatron);
         Assert.Equal(8, device.CountPlayed("blaster shot"));
         Assert.Equal(1, device.CountPlayed("blaster empty"));
-        // Holding on past the last shot is one pull: no dry click yet.
-        Assert.Equal(0, device.CountPlayed("dry fire"));
 
+        // Pulls on the empty magazine are a released trigger: nothing sounds.
+        var before = device.Played.Count;
         for (var pull = 0; pull < 3; pull++)
         {
             Hold(host, 0.1);
         }
-        Assert.Equal(3, device.CountPlayed("dry fire"));
+        Assert.Equal(before, device.Played.Count);
         Assert.Equal(0, device.CountPlayed("reload ready"));
 
         // The gun in hand: the refill is still heard.
@@ -90,8 +118,37 @@ public sealed class SoundCueTests
         host.StepGameSeconds(10);
         Assert.Equal(8, ReloadBlaster.ColPatron);
         Assert.Equal(1, device.CountPlayed("reload ready"));
-        Assert.Equal(3, device.CountPlayed("dry fire"));
         Assert.Equal(8, device.CountPlayed("blaster shot"));
+    }
+
+    [Fact]
+    public void The_players_feet_step_once_a_stride_while_walking_keep_quiet_standing_and_land_after_a_jump()
+    {
+        var (host, device) = StartRange();
+        host.StepGameSeconds(1);
+        Assert.Equal(0, device.CountPlayed("player step"));
+
+        var player = host.Engine.FindWithTag("Player")!;
+        var from = player.Transform.Position;
+        host.Input.Press(Key.S);
+        host.StepGameSeconds(3);
+        host.Input.Release(Key.S);
+        var walked = Vector3.Distance(from, player.Transform.Position);
+        var steps = device.CountPlayed("player step");
+        Assert.True(walked > 10f, $"walked {walked} m");
+        Assert.InRange(steps, (int)(walked / 1.9f) - 1, (int)(walked / 1.9f) + 1);
+        // Steps vary: more than one take and rate among them.
+        Assert.True(device.Played.Where(p => p.Clip.Name == "player step").Select(p => p.Pitch).Distinct().Count() > 1);
+
+        host.StepGameSeconds(1);
+        Assert.Equal(steps, device.CountPlayed("player step"));
+        host.Input.Press(Key.Space);
+        host.Step();
+        host.Input.Release(Key.Space);
+        host.StepGameSeconds(2);
+        Assert.Equal(steps + 1, device.CountPlayed("player step"));
+        // The landing is the heavier step: its gain, less the drawn variation, is over any stride's.
+        Assert.InRange(device.Played.Last(p => p.Clip.Name == "player step").Volume, 0.55f * 0.7f, 0.55f);
     }
 
     [Theory]
@@ -150,6 +207,9 @@ public sealed class SoundCueTests
             Assert.Equal(1, device.CountPlayed("wave start"));
             Assert.Equal(0, device.CountPlayed("level clear"));
 
+            host.Engine.Events.Record("waveEnded", "1");
+            host.Step();
+            Assert.Equal(1, device.CountPlayed("wave clear"));
             host.Engine.Events.Record("waveStarted", "2");
             host.Engine.Events.Record("levelComplete");
             host.Step();

@@ -38,9 +38,9 @@ public sealed class LeaveQuestionTests : IDisposable
 
     [Theory]
     [InlineData(true, 0, 0, "")]
-    [InlineData(true, 62, 3, "Lost with the fall: $62 and 3 stars.\nOnly a win banks a run's money and stars.")]
-    [InlineData(true, 0, 1, "Lost with the fall: 1 star.\nOnly a win banks a run's money and stars.")]
-    [InlineData(true, 1500, 0, "Lost with the fall: $1,500.\nOnly a win banks a run's money and stars.")]
+    [InlineData(true, 62, 3, "Lost with the fall: $62 and 3 stars.")]
+    [InlineData(true, 0, 1, "Lost with the fall: 1 star.")]
+    [InlineData(true, 1500, 0, "Lost with the fall: $1,500.")]
     [InlineData(false, 62, 3, "")]
     public void The_fall_says_what_it_lost(bool banks, int money, int stars, string expected)
     {
@@ -73,11 +73,12 @@ public sealed class LeaveQuestionTests : IDisposable
     public void The_game_over_panel_of_a_wave_level_says_what_the_fall_lost()
     {
         var (host, engine) = Start("Wave1");
+        var note = engine.FindByName("GameOverPanel")!.FindChild("Box")!.FindChild("FallLossNote")!.Get<UiText>()!;
+        Assert.Equal("", note.Text);
         ScoreManager.score = 62;
         StarsScore.stars = 3;
         host.Step();
-        var note = engine.FindByName("GameOverPanel")!.FindChild("Box")!.FindChild("FallLossNote")!.Get<UiText>()!;
-        Assert.Equal("Lost with the fall: $62 and 3 stars.\nOnly a win banks a run's money and stars.", note.Text);
+        Assert.Equal("Lost with the fall: $62 and 3 stars.", note.Text);
         // Survival records its run instead: no such line there.
         var (_, survival) = Start("Survival");
         Assert.Null(survival.FindByName("GameOverPanel")!.FindChild("Box")!.FindChild("FallLossNote"));
@@ -145,6 +146,27 @@ public sealed class LeaveQuestionTests : IDisposable
         host.StepFrames(3);
         Assert.Equal(0, StarsScore.stars);
         Assert.False(engine.FindByName("PausePanel")!.Get<UiPanel>()!.Drawn);
+    }
+
+    [Fact]
+    public void A_wave_level_restart_says_it_is_restarting_while_it_waits()
+    {
+        var (host, engine) = Start("Wave1");
+        Pause(host);
+        var pause = engine.FindByName("PausePanel")!.Get<UiPanel>()!;
+        var restarting = engine.FindByName("RestartingPanel")!.Get<UiPanel>()!;
+        Assert.False(restarting.Drawn);
+        var director = engine.FindFirst<LevelManager>();
+
+        Assert.True(engine.Ui.Click("RestartBT"));
+        host.StepGameSeconds(1);
+        Assert.Same(director, engine.FindFirst<LevelManager>());
+        Assert.False(pause.Drawn);
+        Assert.True(restarting.Drawn);
+
+        host.StepGameSeconds(4);
+        Assert.NotSame(director, engine.FindFirst<LevelManager>());
+        Assert.False(engine.FindByName("RestartingPanel")!.Get<UiPanel>()!.Drawn);
     }
 
     [Theory]

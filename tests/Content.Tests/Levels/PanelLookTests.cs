@@ -14,6 +14,10 @@ public sealed class PanelLookTests
     [InlineData("Wave1", "QuitPanel", null)]
     [InlineData("Stages", "PausePanel", "ContinueBT")]
     [InlineData("Stages", "GameOverPanel", "RestartAfterDeadBT")]
+    [InlineData("Wave1", "LeavePanel", "LeavePanelStayBT")]
+    [InlineData("Wave1", "RestartAskPanel", "RestartAskPanelStayBT")]
+    [InlineData("Phases", "LevelScorePanel", "ResultRestartBT")]
+    [InlineData("Survival", "LevelScoreTime", "TimeRestartBT")]
     public void Each_level_panel_has_the_menu_box_strip_and_button_colours(string scene, string panel, string? main)
     {
         GameStatics.ResetAll();
@@ -42,5 +46,30 @@ public sealed class PanelLookTests
         {
             Assert.Equal(MenuUi.Accent, faces[main]);
         }
+    }
+
+    [Theory]
+    [InlineData("Wave1")]
+    [InlineData("Survival")]
+    [InlineData("Stages")]
+    [InlineData("Phases")]
+    public void The_pause_box_leaves_as_much_room_under_its_last_button_as_over_its_first(string scene)
+    {
+        GameStatics.ResetAll();
+        var host = new HeadlessHost(GameScenes.Catalog(), 1f / 60f, 1, new GameLog(new MemoryLogSink()),
+            new DataFolder(Directory.CreateTempSubdirectory("holdout-pause-box-").FullName));
+        host.Start(scene);
+        host.StepFrames(3);
+        var ui = host.Engine.Ui;
+        var box = host.Engine.FindByName("PausePanel")!.FindChild("Box")!;
+        box.Parent!.Get<UiPanel>()!.Drawn = true;
+        ui.UpdateLayout();
+        var rect = box.Get<UiPanel>()!.ScreenRect;
+        var faces = box.Children.Where(c => c.Get<UiButton>() is not null).Select(c => c.Get<UiImage>()!.ScreenRect).ToList();
+        Assert.Equal(6, faces.Count);
+        // Layout rectangles have y up; the title's glyphs end about 55 px (at 1280×720) under the top edge.
+        var above = rect.YMax - 55f * ui.Scale - faces.Max(f => f.YMax);
+        var below = faces.Min(f => f.Y) - rect.Y;
+        Assert.True(MathF.Abs(above - below) <= 2f, $"{above:F0} px above the first button, {below:F0} px under the last");
     }
 }

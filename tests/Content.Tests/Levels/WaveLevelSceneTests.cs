@@ -254,6 +254,8 @@ public sealed class WaveLevelSceneTests
         host.StepGameSeconds(240);
         var engine = host.Engine;
         Assert.Equal(4, engine.Events.Count("waveStarted"));
+        // Each of the first three waves' clocks ran out before the next began (the level's sound cues read this).
+        Assert.Equal(3, engine.Events.Count("waveEnded"));
         Assert.True(engine.Events.Count("levelComplete") + engine.Events.Count("playerDead") == 1, "the level neither ended nor was lost");
         if (engine.Events.Count("levelComplete") == 1)
         {

@@ -39,8 +39,9 @@ public sealed class SoakTests
             var later = restarts.Skip(half).Max(r => r.HeapBytes);
             Assert.True(later - earlier < 1024 * 1024,
                 $"the heap climbed from {earlier / 1024} KB to {later / 1024} KB: {string.Join(", ", restarts.Select(r => r.HeapBytes / 1024))}");
-            Assert.True(figures.LastWindowMs < figures.FirstWindowMs * 3 + 0.05,
-                $"frame cost rose from {figures.FirstWindowMs:F3} to {figures.LastWindowMs:F3} ms");
+            // What each frame walks must not pile up either: the bodies, statics and triggers in
+            // play at every restart are the first restart's. (Frame times are the soak bench's.)
+            Assert.All(restarts, r => Assert.Equal(restarts[0].PhysicsEntries, r.PhysicsEntries));
         }
         finally
         {

@@ -20,6 +20,26 @@ public sealed class WaveDirectorTests
         Assert.Same(WaveManagerALL._waveManag, w.Director._waveTEnemy);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(100)]
+    [InlineData(144)]
+    public void A_wave_ends_in_the_frame_its_game_time_is_up_at_any_frame_rate(int fps)
+    {
+        // Level 1's first wave lasts 30 s; counted in single precision it ended a frame late at
+        // 60 and 144 frames a second.
+        var w = new WaveWorld(1, step: 1f / fps);
+        var before = 0.0;
+        while (!w.Director._stopSpaun && w.Engine.Time.Now < 40)
+        {
+            before = w.Engine.Time.Now;
+            w.Step();
+        }
+        Assert.True(w.Director._stopSpaun);
+        Assert.True(before < 30 - 1e-9, $"the wave ran a frame past its 30 s: it ended at {w.Engine.Time.Now:R} s, and {before:R} s was already up");
+        Assert.True(w.Engine.Time.Now >= 30 - 1e-9, $"the wave ended early, at {w.Engine.Time.Now:R} s");
+    }
+
     [Fact]
     public void Level_1_wave_1_spawns_on_its_intervals_from_one_zone()
     {

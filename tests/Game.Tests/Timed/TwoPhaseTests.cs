@@ -74,6 +74,25 @@ public sealed class TwoPhaseTests : IDisposable
         Assert.Equal(10f, _director.timerDownA);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_phase_ends_in_the_frame_its_game_time_is_up_at_any_frame_rate(int fps)
+    {
+        // A 45 s phase counted in single precision ended a frame late at 60 and 144 frames a second.
+        Build(timerA: 45f, timerB: 35f, step: 1f / fps);
+        _world.Step();
+        var before = 0.0;
+        while (_director._TimeElepse && _world.Engine.Time.Now < 50)
+        {
+            before = _world.Engine.Time.Now;
+            _world.Step();
+        }
+        Assert.False(_director._TimeElepse);
+        Assert.True(before < 45 - 1e-9, $"phase A ran a frame past its 45 s: it ended at {_world.Engine.Time.Now:R} s");
+        Assert.True(_world.Engine.Time.Now >= 45 - 1e-9, $"phase A ended early, at {_world.Engine.Time.Now:R} s");
+    }
+
     [Fact]
     public void A_phase_of_zero_length_lasts_exactly_one_frame()
     {

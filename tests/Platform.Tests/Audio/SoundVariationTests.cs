@@ -189,3 +189,54 @@ public class MixLimiterTests
         Assert.Equal(0.5f, after[^1], 3);
     }
 }
+
+/// <summary>Playing, restarting and finishing varied sounds every frame costs the engine no allocation.</summary>
+[Collection(SteadyAllocationCollection.Name)]
+public class SoundPlayAllocationTests
+{
+    private sealed class Rapid : Component
+    {
+        public AudioSource[] Sources = [];
+        private int _n;
+
+        protected internal override void OnFrame()
+        {
+            // One restart and one fresh start a frame, spread over sources of different lengths.
+            Sources[_n % Sources.Length].Play();
+            Sources[(_n * 7 + 3) % Sources.Length].Play();
+            _n++;
+        }
+    }
+
+    [Fact]
+    public void Rapid_fire_of_varied_spatial_sounds_allocates_nothing_per_frame_once_warm()
+    {
+        static AudioClip Take(int samples, float level)
+        {
+            var s = new float[samples];
+            Array.Fill(s, level);
+            return new AudioClip("shot", s);
+        }
+        var shot = Take(4410, 0.1f).Varied(0.05f, 0.2f, Take(3000, 0.2f), Take(6000, 0.3f));
+        var host = MediaScene.Start(s =>
+        {
+            s.Create("Ear").Add(new Camera());
+            var sources = new AudioSource[12];
+            for (var i = 0; i < sources.Length; i++)
+            {
+                sources[i] = s.Create($"Gun{i}", new System.Numerics.Vector3(i - 6, 0, 4)).Add(new AudioSource { Clip = shot, Spatial = true });
+            }
+            s.Create("Trigger").Add(new Rapid { Sources = sources });
+        });
+        host.StepFrames(120);
+        var worst = 0L;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(host.Engine.Audio.Playing.Count > 2, "nothing was sounding");
+        Assert.Equal(0, worst);
+    }
+}

@@ -135,4 +135,41 @@ public class LifecycleTests
         Assert.Contains("g.frame", journal);
         Assert.Contains(w.Log.Lines, l => l.Contains("boom", StringComparison.Ordinal));
     }
+
+    private sealed class SwitchThrower : Component
+    {
+        protected internal override void OnEnable() => throw new InvalidOperationException("enable boom");
+
+        protected internal override void OnDisable() => throw new InvalidOperationException("disable boom");
+    }
+
+    private sealed class Switcher : Component
+    {
+        public Component? Target;
+        public int Frames;
+
+        protected internal override void OnFrame()
+        {
+            Target!.Enabled = !Target.Enabled;
+            // Reached only when the switched component's failure did not escape into this step.
+            Frames++;
+        }
+    }
+
+    [Fact]
+    public void A_failing_enable_or_disable_from_a_switched_flag_is_logged_and_the_switcher_goes_on()
+    {
+        SwitchThrower? target = null;
+        Switcher? switcher = null;
+        var w = TestWorld.With(scene =>
+        {
+            target = scene.Create("bad").Add(new SwitchThrower { Enabled = false });
+            switcher = scene.Create("switch").Add(new Switcher());
+        });
+        switcher!.Target = target;
+        w.Step(4);
+        Assert.Equal(4, switcher.Frames);
+        Assert.Contains(w.Log.Lines, l => l.Contains("SwitchThrower on bad failed in its enable", StringComparison.Ordinal));
+        Assert.Contains(w.Log.Lines, l => l.Contains("SwitchThrower on bad failed in its disable", StringComparison.Ordinal));
+    }
 }

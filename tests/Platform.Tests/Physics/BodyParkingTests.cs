@@ -43,8 +43,12 @@ public sealed class BodyParkingTests
         var engine = host.Engine;
         var grunt = Grunt();
         var star = Star();
+        var spares = engine.Physics.SpareBodyCount;
         engine.Prepare(grunt, 4);
         engine.Prepare(star, 4);
+        // Each prepared enemy and pickup took a body of the warm-up crowd, parked.
+        Assert.Equal(spares - 8, engine.Physics.SpareBodyCount);
+        Assert.Equal(8, engine.Physics.ParkedCount);
         // Another pair of templates walks the same paths first, so the measured cycles see no first-call costs.
         var copies = new SceneObject[8];
         var (warmGrunt, warmStar) = (Grunt("Warm grunt"), Star("Warm star"));
