@@ -24,6 +24,7 @@ internal static class LitShaderSource
         // Pinned: the meshes' vertex arrays keep the instance binding, so every shader must read it from the same slots.
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 viewPos;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -60,6 +61,17 @@ internal static class LitShaderSource
             fragEmission = unpackRgb(extra.y);
             fragLocal = vertexPosition;
             fragFlags = int(extra.w + 0.5);
+            if ((fragFlags & 4) != 0 && abs(vertexPosition.z) < 0.001)
+            {
+                // A soft camera-facing sprite (the quad lies in x/y; floor decals are planes in x/z):
+                // each corner moves along its own eye ray by the sprite's width, which keeps
+                // its pixels and only brings its depth nearer, so a glow or a puff that grazes the
+                // ground or a wall is not cut by a hard line where it passes into it.
+                vec3 ray = world.xyz - viewPos;
+                float d = max(length(ray), 1e-4);
+                float pull = sqrt(scale2.x);
+                world.xyz = viewPos + ray * (max(d - pull, min(d, 0.15)) / d);
+            }
             gl_Position = mvp * world;
         }
         """;
