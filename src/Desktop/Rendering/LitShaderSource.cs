@@ -66,11 +66,13 @@ internal static class LitShaderSource
                 // A soft camera-facing sprite (the quad lies in x/y; floor decals are planes in x/z):
                 // each corner moves along its own eye ray by the sprite's width, which keeps
                 // its pixels and only brings its depth nearer, so a glow or a puff that grazes the
-                // ground or a wall is not cut by a hard line where it passes into it.
+                // ground or a wall is not cut by a hard line where it passes into it. Sprites at
+                // arm's length (a muzzle flash) stay where they are, and none comes more than a
+                // third of the way in, or they would cover the gun in the player's hands.
                 vec3 ray = world.xyz - viewPos;
                 float d = max(length(ray), 1e-4);
-                float pull = sqrt(scale2.x);
-                world.xyz = viewPos + ray * (max(d - pull, min(d, 0.15)) / d);
+                float pull = min(sqrt(scale2.x) * smoothstep(1.5, 3.0, d), d / 3.0);
+                world.xyz = viewPos + ray * ((d - pull) / d);
             }
             gl_Position = mvp * world;
         }
