@@ -227,28 +227,8 @@ public static class LevelBake
                 m.AddTriangle(t0, b1, t1);
             }
         }
-        foreach (var up in (ReadOnlySpan<bool>)[true, false])
-        {
-            var normal = up ? Vector3.UnitY : -Vector3.UnitY;
-            var mid = m.AddVertex(new Vector3(0, up ? h : -h, 0), normal);
-            for (var s = 0; s < segments; s++)
-            {
-                var a = 2 * MathF.PI * s / segments;
-                m.AddVertex(new Vector3(MathF.Sin(a) * radius, up ? h : -h, MathF.Cos(a) * radius), normal);
-            }
-            for (var s = 0; s < segments; s++)
-            {
-                int a = mid + 1 + s, b = mid + 1 + (s + 1) % segments;
-                if (up)
-                {
-                    m.AddTriangle(mid, a, b);
-                }
-                else
-                {
-                    m.AddTriangle(mid, b, a);
-                }
-            }
-        }
+        ProceduralMeshes.AddDisc(m, new Vector3(0, h, 0), radius, segments, up: true);
+        ProceduralMeshes.AddDisc(m, new Vector3(0, -h, 0), radius, segments, up: false);
         if (!barrel)
         {
             return m;

@@ -165,7 +165,7 @@ public static class ProceduralMeshes
         AddDisc(m, c - new Vector3(0, h, 0), radius, segments, up: false);
     }
 
-    private static void AddDisc(MeshData m, Vector3 centre, float radius, int segments, bool up)
+    internal static void AddDisc(MeshData m, Vector3 centre, float radius, int segments, bool up)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         var mid = m.AddVertex(centre, normal);
